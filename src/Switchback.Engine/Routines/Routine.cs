@@ -1,0 +1,108 @@
+using System.Collections;
+
+namespace Switchback.Engine;
+
+/// <summary>
+/// A resumable sequence of steps, advanced once per frame. A step yields null (next frame), a wait
+/// (<see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, <see cref="WaitUntil"/>), another
+/// <see cref="IEnumerator"/> (run nested to its end) or a <see cref="Routine"/> (wait until it is done).
+/// </summary>
+public sealed class Routine
+{
+    private readonly Clock _clock;
+    private readonly Stack<IEnumerator> _stack = new();
+    private float _resumeAt;
+    private bool _waitRealtime;
+    private bool _waiting;
+    private Func<bool>? _until;
+    private Routine? _awaited;
+
+    public Routine(IEnumerator steps, Clock clock)
+    {
+        _clock = clock;
+        _stack.Push(steps);
+    }
+
+    public bool IsDone { get; private set; }
+
+    public void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+    }
+
+    /// <summary>Runs until the next yield that waits; returns false once the routine has finished.</summary>
+    public bool Step()
+    {
+        if (IsDone) return false;
+        if (!WaitIsOver()) return true;
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                if (IsDone) return false;
+                continue;
+            }
+            if (IsDone) return false;
+            if (Begin(top.Current)) return true;
+        }
+        IsDone = true;
+        return false;
+    }
+
+    private bool WaitIsOver()
+    {
+        if (_awaited != null)
+        {
+            if (!_awaited.IsDone) return false;
+            _awaited = null;
+        }
+        if (_until != null)
+        {
+            if (!_until()) return false;
+            _until = null;
+        }
+        if (_waiting)
+        {
+            float now = _waitRealtime ? _clock.UnscaledTime : _clock.Time;
+            if (now < _resumeAt) return false;
+            _waiting = false;
+        }
+        return true;
+    }
+
+    /// <summary>Sets up what the yielded value waits for; returns true when the routine must give up the frame.</summary>
+    private bool Begin(object? yielded)
+    {
+        switch (yielded)
+        {
+            case null:
+                return true;
+            case WaitForSeconds w:
+                _waiting = true;
+                _waitRealtime = false;
+                _resumeAt = _clock.Time + w.Seconds;
+                return true;
+            case WaitForSecondsRealtime r:
+                _waiting = true;
+                _waitRealtime = true;
+                _resumeAt = _clock.UnscaledTime + r.Seconds;
+                return true;
+            case WaitUntil u:
+                if (u.Condition()) return false;
+                _until = u.Condition;
+                return true;
+            case Routine other:
+                if (other.IsDone) return false;
+                _awaited = other;
+                return true;
+            case IEnumerator nested:
+                _stack.Push(nested);
+                return false;
+            default:
+                return true;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Collections;
+
+namespace Switchback.Engine;
+
+/// <summary>Value blends over game time, run as routines.</summary>
+public static class myTween
+{
+    /// <summary>Calls <paramref name="callback"/> every frame with t = elapsed / duration while t &lt; 1, then once with exactly 1.</summary>
+    public static IEnumerator To(float duration, Action<float> callback)
+    {
+        var clock = World.Current.Clock;
+        float start = clock.Time;
+        if (duration > 0f)
+        {
+            while (true)
+            {
+                float t = (clock.Time - start) / duration;
+                if (t >= 1f) break;
+                callback(t);
+                yield return null;
+            }
+        }
+        callback(1f);
+    }
+}

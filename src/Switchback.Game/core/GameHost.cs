@@ -1,0 +1,66 @@
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// Boots the game for any host (window, headless run, test): data folder, log file, stored settings, random seed,
+/// the world with its two scenes, and the loader scene. The host then calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly TextLogSink? _fileSink;
+    private readonly StreamWriter? _logFile;
+
+    private GameHost(GameOptions options, bool writeFiles)
+    {
+        Options = options;
+        if (options.DataDir != null) DataPaths.SetPersistentDataPath(options.DataDir);
+        if (writeFiles)
+        {
+            string dataDir = DataPaths.PersistentDataPath;
+            _logFile = OpenLog(Path.Combine(dataDir, "switchback.log"));
+            if (_logFile != null)
+            {
+                _fileSink = new TextLogSink(_logFile);
+                Log.AddSink(_fileSink);
+            }
+            StoredSettings.Shared = new StoredSettings(Path.Combine(dataDir, "settings.json"));
+        }
+        Rng.Seed(options.Seed ?? Environment.TickCount);
+        World = new World();
+        SceneList.Register(World);
+        World.LoadScene(SceneList.LoaderScene);
+    }
+
+    public GameOptions Options { get; }
+    public World World { get; }
+
+    /// <summary>Starts the game with files in the data folder (the desktop host and headless runs).</summary>
+    public static GameHost Start(GameOptions options) => new(options, writeFiles: true);
+
+    /// <summary>Starts the game without touching the data folder's log or settings (tests set those up themselves).</summary>
+    public static GameHost StartInMemory(GameOptions? options = null) => new(options ?? new GameOptions { Headless = true }, writeFiles: false);
+
+    public void Step(float realDelta) => World.Step(realDelta);
+
+    public void Dispose()
+    {
+        if (_fileSink != null) Log.RemoveSink(_fileSink);
+        _logFile?.Dispose();
+    }
+
+    private static StreamWriter? OpenLog(string path)
+    {
+        try
+        {
+            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"[warning] Log file '{path}' could not be opened: {e.Message}");
+            return null;
+        }
+    }
+}
