@@ -60,7 +60,7 @@ public sealed class AnimationState : Component, IAnimationPlayer
         Previous = null;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Current == null) return;
         float dt = World.Clock.DeltaTime;

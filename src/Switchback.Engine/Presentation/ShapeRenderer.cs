@@ -16,6 +16,8 @@ public sealed class ShapeRenderer : Component
     public Color Color { get; set; } = Color.White;
     /// <summary>Material name: the renderer's look ("opaque", "fade", "glow", "glass", ...).</summary>
     public string Material { get; set; } = "opaque";
+    /// <summary>Shared materials with properties, when the look needs more than a name (gold glow and the like).</summary>
+    public List<Material>? Materials { get; set; }
     /// <summary>Mesh name when <see cref="Shape"/> is <see cref="ShapeKind.Mesh"/>.</summary>
     public string? Mesh { get; set; }
     /// <summary>1 draws fully; lower values fade the shape towards the fog (track pieces far ahead).</summary>

@@ -39,13 +39,14 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The step may have stopped its own routine (its object was destroyed).
+            if (IsDone) return false;
+            if (!more)
             {
                 _stack.Pop();
-                if (IsDone) return false;
                 continue;
             }
-            if (IsDone) return false;
             if (Begin(top.Current)) return true;
         }
         IsDone = true;

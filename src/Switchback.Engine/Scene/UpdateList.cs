@@ -37,8 +37,8 @@ internal sealed class UpdateList
         {
             var c = _items[i];
             if (c == null || !c.EnabledAndActive) continue;
-            if (_late) c.LateUpdate();
-            else c.Update();
+            if (_late) c.InvokeLateUpdate();
+            else c.InvokeUpdate();
         }
         Compact();
     }

@@ -33,6 +33,10 @@ public sealed partial class World
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
     public IReadOnlyList<Scene> Scenes => _scenes;
+    /// <summary>Frame rate the host should aim for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Set by the game to ask the host to end the process after this frame.</summary>
+    public bool QuitRequested { get; set; }
 
     /// <summary>Makes this world the current one again (a host that owns several, or a test switching back).</summary>
     public void MakeCurrent() => _current = this;
@@ -69,7 +73,7 @@ public sealed partial class World
             if (c.Started || c.IsDestroyed) continue;
             if (!c.EnabledAndActive) continue;
             c.Started = true;
-            c.Start();
+            c.InvokeStart();
         }
         _startBatch.Clear();
     }

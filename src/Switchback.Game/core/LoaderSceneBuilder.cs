@@ -9,7 +9,7 @@ public static class LoaderSceneBuilder
     {
         var startup = new SceneObject("GlobalInit");
         startup.AddComponent<GlobalInit>();
-        scene.Add(startup);
+        scene.AddAll([startup, LoadScene.CreateScreen()]);
         yield return 1f;
     }
 }

@@ -1,12 +1,81 @@
+using System.Numerics;
 using Switchback.Engine;
 
 namespace Switchback.Game;
 
-/// <summary>Builds the main scene over several frames, reporting its progress.</summary>
+/// <summary>
+/// Builds the main scene over several frames, reporting its progress: the run controller, the runner, the track,
+/// the run states, the power-ups, the camera and the front end. Everything joins the scene in one batch at the end, so
+/// each component finds the others when it wakes.
+/// </summary>
 public static class MainSceneBuilder
 {
     public static IEnumerable<float> Build(Scene scene)
     {
+        var roots = new List<SceneObject>();
+
+        roots.Add(CreateCamera());
+        roots.Add(CreateRunner());
+        yield return 0.2f;
+
+        var track = new SceneObject("Track");
+        track.AddComponent<Track>();
+        var topMenu = new SceneObject("TopMenuAnimations");
+        topMenu.AddComponent<TopMenuAnimations>();
+        topMenu.SetParent(track);
+        roots.Add(track);
+        yield return 0.5f;
+
+        var states = new SceneObject("RunStates");
+        states.AddComponent<Running>();
+        states.AddComponent<Sprint>();
+        states.AddComponent<Flypack>();
+        roots.Add(states);
+
+        var powerups = new SceneObject("Powerups");
+        powerups.AddComponent<Shield>();
+        powerups.AddComponent<Helmet>();
+        roots.Add(powerups);
+
+        var env = new SceneObject("Environment");
+        env.AddComponent<Sky>();
+        env.AddComponent<InitAssets>();
+        roots.Add(env);
+        yield return 0.8f;
+
+        var game = new SceneObject("Game");
+        game.AddComponent<Game>();
+        roots.Add(game);
+
+        roots.Add(MenuPrompt.CreateScreen());
+        scene.AddAll(roots);
+        Audio.System.ListenerVolume = StoredSettings.Shared.GetInt("soundVolume", 100) / 100f;
         yield return 1f;
+    }
+
+    private static SceneObject CreateCamera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        obj.AddComponent(new Camera { FieldOfView = 60f, NearClip = 1f, FarClip = 2500f, Background = new Color(0.55f, 0.75f, 0.95f) });
+        obj.AddComponent<CameraCulling>();
+        obj.AddComponent<GameCamera>();
+        obj.LocalPosition = new Vector3(0f, 40f, -70f);
+        obj.LocalRotation = Mathf.Euler(15f, 0f, 0f);
+        return obj;
+    }
+
+    private static SceneObject CreateRunner()
+    {
+        var obj = new SceneObject("Character") { Tag = "Player" };
+        obj.AddComponent<Character>();
+        obj.AddComponent<AnimationState>();
+        obj.AddComponent<CharacterRendering>();
+        var body = new SceneObject("Body");
+        body.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(6f, 12f, 4f), Offset = new Vector3(0f, 6f, 0f), Color = new Color(0.9f, 0.35f, 0.2f), CastsShadow = true });
+        body.SetParent(obj);
+        var head = new SceneObject("Head");
+        head.AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(5f, 5f, 5f), Offset = new Vector3(0f, 15f, 0f), Color = new Color(0.95f, 0.78f, 0.6f) });
+        head.SetParent(obj);
+        return obj;
     }
 }

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+public sealed partial class Game
+{
+    /// <summary>Field of view of the menu stage, before the division by the aspect ratio.</summary>
+    private const float MenuFieldOfView = 43f;
+    private const float MenuStageHeight = 0.68f;
+
+    /// <summary>Front-end hooks the run controller calls; the screen controller fills them in.</summary>
+    public static IRunFrontEnd? FrontEnd { get; set; }
+
+    private IEnumerator Opening()
+    {
+        FrontEnd?.ShowMainMenu();
+        ChangeState(null, TopMenu());
+        yield return null;
+    }
+
+    /// <summary>Back to the menu stage (front end, return from a run).</summary>
+    public void StartTopMenu() => ChangeState(null, TopMenu());
+
+    private IEnumerator TopMenu()
+    {
+        IsInGame.Value = false;
+        IsInTopMenu.Value = true;
+        SoundManager.SetLoopState(LoopState.ingame);
+        SoundManager.BackgroundSoundChange(true);
+        sky?.Init();
+        characterRendering?.ResetEffects();
+        track.DeactivateTrackPieces();
+        attachment.StopAllSilently();
+        attachment.StepAll();
+        stats.ClearPowerups();
+        flypack.ReleaseInAirCoins();
+        rootTrack = null;
+        characterCamera?.ResetRig();
+        StageMenuSequence();
+        characterCamera?.CrossFadeAnimation("menuIdle", 0.1f);
+        yield return null;
+    }
+
+    private void StageMenuSequence()
+    {
+        character.StopAllRoutines();
+        var body = character.SceneObject;
+        body.Position = new Vector3(0f, MenuStageHeight, 0f);
+        body.Rotation = Quaternion.Identity;
+        character.Restart();
+        characterAnimation = characterRendering?.characterAnimation;
+        characterRendering?.StartMenuIdle();
+        track.Restart();
+        rootTrack = track.CreateTrackRoot(TrackDatas.CalcFirstEnvType);
+        if (characterCamera != null)
+        {
+            characterCamera.followEnabled = false;
+            characterCamera.FieldOfView = MenuFieldOfView / characterCamera.Aspect;
+            characterCamera.StartReset();
+        }
+        isDead = false;
+        OnStageMenuSequence?.Invoke();
+        var helmet = Helmet.Instance;
+        if (helmet != null)
+        {
+            helmet.isActive = false;
+            helmet.isInCoolDown = false;
+            helmet.isAllowed = true;
+        }
+        stats.ClearPowerups();
+        stats.pausePowerups = false;
+    }
+
+    /// <summary>Starts a run from the menu stage or the result screen; <paramref name="duel"/> is not used.</summary>
+    public void StartNewRun(bool duel = false)
+    {
+        var now = WallClock.Now();
+        newRunTime = (long)(now - new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Local)).TotalSeconds;
+        StoredSettings.Shared.SetString("newRunTime", newRunTime.ToString(CultureInfo.InvariantCulture));
+        var hud = IngameScreen.Instance;
+        if (hud != null)
+        {
+            hud.skillChargeCoins = 0;
+            hud.isSkillActive = false;
+        }
+        OnInvincibleShowChange(false, false);
+        runStartTime = World.Clock.RealtimeSinceStartup;
+        sky?.Init();
+        startCharacterName = characterRendering?.modelName;
+        startCharacterTheme = 0;
+        SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
+        IsInTopMenu.Value = false;
+        IsInGame.Value = true;
+        SoundManager.SetLoopState(LoopState.start);
+        SoundManager.BackgroundSoundChange(false);
+        ChangeState(null, Intro());
+        OnGameStarted?.Invoke();
+        stats.characterDayEventActivated = false;
+    }
+
+    private IEnumerator Intro()
+    {
+        isInMine = false;
+        stats.Reset();
+        attachment.StopAll();
+        attachment.StepAll();
+        SoundManager.SetLoopState(LoopState.ingame);
+        SoundManager.BackgroundSoundChange(false);
+        isDead = false;
+        currentLevelSpeed = Speed(0f, currentSpeedInfo);
+        startTime = internalStartTime = Now;
+        character.Restart();
+        SpawnUpgradeManager.Instance.Restart();
+        track.Restart();
+        rootTrack = track.CreateTrackRoot(TrackDatas.firstEnvType);
+        track.LayTrackPieces();
+        characterCamera?.PlayAnimation("startPan", 1.6f);
+        characterRendering?.StopMenuIdle();
+        OnIntroRun?.Invoke();
+
+        float introLength = characterAnimation?.GetLength("introRun") ?? 0f;
+        float aspect = characterCamera?.Aspect ?? 1f;
+        float fromFov = characterCamera?.FieldOfView ?? 0f;
+        float toFov = running.cameraFOV / aspect;
+        float factor = 0f;
+        while (factor < 1f)
+        {
+            factor = introLength > 0f ? factor + World.Clock.DeltaTime / introLength : 1f;
+            if (characterCamera != null) characterCamera.FieldOfView = Mathf.Lerp(fromFov, toFov, factor);
+            yield return null;
+        }
+        if (characterCamera != null)
+        {
+            characterCamera.FieldOfView = toFov;
+            characterCamera.state = CemaraState.InGame;
+            characterCamera.followEnabled = true;
+        }
+        stats.Reset();
+        isReadyForSlideinPowerups = !track.IsRunningOnTutorialTrack;
+        ChangeState(running);
+        FrontEnd?.ClearGetButton();
+    }
+}

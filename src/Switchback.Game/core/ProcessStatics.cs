@@ -1,0 +1,24 @@
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// The process-wide state the game keeps (start-up flags, singletons, settings). A fresh process starts clean; tests
+/// that boot the game several times call <see cref="ResetForTests"/> before each boot.
+/// </summary>
+public static class ProcessStatics
+{
+    public static void ResetForTests()
+    {
+        GlobalInit.ResetForTests();
+        LoadScene.ResetForTests();
+        SoundManager.Reset();
+        SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
+        SaveMeManager._numberOfUsedSavMe = 0;
+        IngameScreen.isClick = false;
+        NotificationSystem.achieveCompleted = false;
+        StoredSettings.Shared = new StoredSettings();
+        WallClock.Reset();
+        Rng.Seed(1);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Switchback.Engine;
+
+namespace Switchback.Tests.Engine;
+
+public class RoutineTests
+{
+    private sealed class Host : Component { }
+
+    private static (World world, Host host) Make()
+    {
+        var world = new World();
+        var obj = world.CreateScene("s").CreateObject("host");
+        return (world, obj.AddComponent<Host>());
+    }
+
+    private static IEnumerator Log(List<string> log, object? wait, string label)
+    {
+        log.Add(label + ":begin");
+        yield return wait;
+        log.Add(label + ":end");
+    }
+
+    [Fact]
+    public void Game_time_waits_stand_still_while_paused_and_real_time_waits_do_not()
+    {
+        var (world, host) = Make();
+        var log = new List<string>();
+        host.StartRoutine(Log(log, new WaitForSeconds(0.5f), "game"));
+        host.StartRoutine(Log(log, new WaitForSecondsRealtime(0.5f), "real"));
+        world.Clock.TimeScale = 0f;
+        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+        Assert.Equal(["game:begin", "real:begin", "real:end"], log);
+        Assert.Equal(0f, world.Clock.Time);
+        world.Clock.TimeScale = 1f;
+        for (int i = 0; i < 29; i++) world.Step(1f / 60f);
+        Assert.DoesNotContain("game:end", log);
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Assert.Contains("game:end", log);
+    }
+
+    [Fact]
+    public void Nested_routines_run_to_their_end_before_the_outer_one_resumes()
+    {
+        var (world, host) = Make();
+        var log = new List<string>();
+        IEnumerator Outer()
+        {
+            log.Add("outer");
+            yield return Log(log, null, "inner");
+            log.Add("after");
+        }
+        host.StartRoutine(Outer());
+        Assert.Equal(["outer", "inner:begin"], log);
+        world.Step(0.1f);
+        Assert.Equal(["outer", "inner:begin", "inner:end", "after"], log);
+    }
+
+    [Fact]
+    public void Stopping_all_routines_ends_them_together()
+    {
+        var (world, host) = Make();
+        var log = new List<string>();
+        host.StartRoutine(Log(log, null, "a"));
+        host.StartRoutine(Log(log, new WaitForSeconds(1f), "b"));
+        host.StopAllRoutines();
+        world.Step(2f);
+        Assert.Equal(["a:begin", "b:begin"], log);
+    }
+
+    [Fact]
+    public void Tween_reports_fractions_below_one_then_exactly_one_on_game_time()
+    {
+        var (world, host) = Make();
+        var values = new List<float>();
+        host.StartRoutine(myTween.To(0.1f, values.Add));
+        for (int i = 0; i < 10; i++) world.Step(0.03f);
+        Assert.Equal(0f, values[0]);
+        Assert.Equal(1f, values[^1]);
+        Assert.Equal(1, values.Count(v => v == 1f));
+        Assert.All(values.SkipLast(1), v => Assert.InRange(v, 0f, 0.999f));
+    }
+
+    [Fact]
+    public void A_long_real_frame_is_clamped()
+    {
+        var clock = new Clock();
+        clock.Advance(2f);
+        Assert.Equal(clock.MaximumDeltaTime, clock.DeltaTime);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests;
+
+using Game = Switchback.Game.Game;
+
+/// <summary>Boots the whole game headless in a fresh world and steps it with the fixed frame time.</summary>
+public sealed class GameHarness : IDisposable
+{
+    public readonly MemoryLogSink LogLines = new();
+    private readonly string _dataDir;
+
+    public GameHarness()
+    {
+        ProcessStatics.ResetForTests();
+        _dataDir = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
+        DataPaths.SetPersistentDataPath(_dataDir);
+        Log.AddSink(LogLines);
+        Host = GameHost.StartInMemory();
+        RunUntil(() => LoadScene.finished && Game.Instance != null, maxFrames: 600);
+        RunFrames(2);
+    }
+
+    public GameHost Host { get; }
+    public World World => Host.World;
+    public Game Game => Game.Instance!;
+    public InputState Input => World.Input;
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Host.Step(GameHost.FixedFrameTime);
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / GameHost.FixedFrameTime));
+
+    /// <summary>Steps until the condition holds; fails the test after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 3600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Host.Step(GameHost.FixedFrameTime);
+        }
+        Assert.Fail($"Condition not met within {maxFrames} frames.");
+        return maxFrames;
+    }
+
+    public void Press(GameKey key)
+    {
+        Input.Press(key);
+        RunFrames(1);
+    }
+
+    public void Touch(TouchPhase phase, float x, float y) => Input.AddTouch(new Touch(0, phase, new Vector2(x, y)));
+
+    /// <summary>Starts a run from the menu stage and waits until the running state has taken over.</summary>
+    public void StartRun()
+    {
+        Game.StartNewRun(false);
+        RunUntil(() => Game.CharacterState == Game.running);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(LogLines);
+        Host.Dispose();
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+}
