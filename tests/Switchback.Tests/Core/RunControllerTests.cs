@@ -1,0 +1,132 @@
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Core;
+
+using Game = Switchback.Game.Game;
+
+public class RunControllerTests : IDisposable
+{
+    private readonly GameHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    private sealed class FakeFrontEnd : IRunFrontEnd
+    {
+        public readonly List<string> Calls = new();
+        public void ShowMainMenu() => Calls.Add("menu");
+        public void QueuePopup(string name) => Calls.Add("popup:" + name);
+        public void GameOverTriggered() => Calls.Add("gameover");
+        public void ClearGetButton() => Calls.Add("clearget");
+    }
+
+    [Theory]
+    [InlineData(0f, 120f)]
+    [InlineData(300f, 175f)]
+    [InlineData(600f, 230f)]
+    [InlineData(900f, 230f)]
+    public void Speed_curve_climbs_linearly_then_holds(float t, float expected)
+    {
+        Assert.Equal(expected, _h.Game.Speed(t, _h.Game.speed), 3);
+    }
+
+    [Fact]
+    public void Paused_time_does_not_advance_the_speed_curve()
+    {
+        _h.StartRun();
+        float before = _h.Game.currentLevelSpeed;
+        _h.Game.TriggerPause(true, false);
+        _h.RunSeconds(30f);
+        Assert.Equal(before, _h.Game.currentLevelSpeed, 3);
+        _h.Game.TriggerPause(false, false);
+        _h.RunSeconds(60f);
+        Assert.InRange(_h.Game.currentLevelSpeed, before + 10.5f, before + 11.5f);
+    }
+
+    [Fact]
+    public void The_menu_stage_leads_through_intro_and_running_to_death_and_the_save_me_popup()
+    {
+        var front = new FakeFrontEnd();
+        Game.FrontEnd = front;
+        try
+        {
+            var game = _h.Game;
+            Assert.True(game.IsInTopMenu.Value);
+            Assert.False(game.IsInGame.Value);
+            Assert.True(game.IsInSpringJumpMode);
+
+            int started = 0;
+            Game.OnGameStarted += Count;
+            game.StartNewRun(false);
+            Game.OnGameStarted -= Count;
+            Assert.Equal(1, started);
+            Assert.True(game.IsInGame.Value);
+            Assert.Null(game.CharacterState);
+            Assert.True(_h.World.Scenes.Count > 0 && StoredSettings.Shared.HasKey("newRunTime"));
+
+            _h.RunUntil(() => game.CharacterState == game.running, 200);
+            Assert.Contains("clearget", front.Calls);
+            _h.RunSeconds(2f);
+            Assert.True(game.stats.meters > 0);
+
+            game.Character.NotifyCriticalHit(CriticalHitType.MovingTrain);
+            Assert.Equal(DieType.Hit, game.dieType);
+            Assert.True(game.isDead && game.canRevive);
+            Assert.Null(game.CharacterState);
+            _h.RunSeconds(0.45f);
+            Assert.DoesNotContain("popup:SaveMePopup", front.Calls);
+            _h.RunSeconds(0.1f);
+            Assert.Contains("popup:SaveMePopup", front.Calls);
+
+            game.StartRoutine(game.SkipRevive());
+            _h.RunSeconds(0.2f);
+            Assert.Contains("gameover", front.Calls);
+            Assert.True(game.IsInTopMenu.Value);
+            Assert.False(game.IsInGame.Value);
+            Assert.False(game.canRevive);
+
+            void Count() => started++;
+        }
+        finally
+        {
+            Game.FrontEnd = null;
+        }
+    }
+
+    [Fact]
+    public void Revive_continues_the_run_with_a_revive_shield_after_a_short_pause()
+    {
+        _h.StartRun();
+        var game = _h.Game;
+        game.Character.NotifyCriticalHit(CriticalHitType.Fall);
+        Assert.Equal(DieType.FixedPoint, game.dieType);
+        _h.RunSeconds(1f);
+        game.Revive();
+        Assert.Equal(game.running, game.CharacterState);
+        Assert.False(game.isDead);
+        Assert.Equal(DieType.None, game.dieType);
+        Assert.True(game.Attachment.IsActive(Shield.Instance));
+        Assert.True(Shield.Instance!.Revive);
+    }
+
+    [Fact]
+    public void A_critical_hit_without_a_current_state_is_ignored()
+    {
+        _h.Game.Character.NotifyCriticalHit(CriticalHitType.Gear);
+        Assert.False(_h.Game.isDead);
+        Assert.Equal(DieType.None, _h.Game.dieType);
+    }
+
+    [Fact]
+    public void Headstart_during_death_does_nothing()
+    {
+        _h.StartRun();
+        var game = _h.Game;
+        game.Character.NotifyCriticalHit(CriticalHitType.Gear);
+        int raised = 0;
+        game.OnTurboHeadstartInput += () => raised++;
+        game.Megaheadstart();
+        Assert.Equal(0, raised);
+        Assert.False(game.sprint.headStart);
+    }
+}
