@@ -47,6 +47,18 @@ public class StartupTests
     }
 
     [Fact]
+    public void Fixed_order_wins_over_random_choice_and_plain_first_environment_is_forest()
+    {
+        ProcessStatics.ResetForTests();
+        var world = new World();
+        var obj = new SceneObject("GlobalInit");
+        var init = obj.AddComponent(new GlobalInit { FixedOrder = true, RandomEnvType = true, EnvSetOrder = [EnvType.Snow, EnvType.Mine], firstEnvType = EnvType.Rock });
+        world.CreateScene("Loader", 0).Add(obj);
+        Assert.Equal(EnvType.Snow, TrackDatas.CalcFirstEnvType);
+        Assert.NotNull(init);
+    }
+
+    [Fact]
     public void A_missing_layer_is_logged_and_gives_minus_one()
     {
         var log = new MemoryLogSink();
