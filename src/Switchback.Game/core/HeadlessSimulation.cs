@@ -1,0 +1,123 @@
+using System.Text;
+using System.Text.Json;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// Plays the game without a window at the fixed frame time, as fast as the machine allows: runs back to back, a
+/// death declining the save-me after a short pause. The result is one JSON object of what was played and measured.
+/// </summary>
+public sealed class HeadlessSimulation
+{
+    private const float DeclineSaveMeAfter = 1f;
+    private const float WarmUpSeconds = 10f;
+
+    private readonly GameOptions _options;
+
+    public HeadlessSimulation(GameOptions options) { _options = options; }
+
+    public sealed record Result(int Seed, double GameSeconds, int Frames, double Distance, long Score, long Coins, int Deaths,
+        int PiecesLaid, int PeakActivePieces, IReadOnlyDictionary<string, int> PoolPeaks, double WallSeconds,
+        double StepMeanMs, double StepP99Ms, double BytesPerFrame, int[] GcCollections)
+    {
+        public string ToJson()
+        {
+            using var stream = new MemoryStream();
+            using (var w = new Utf8JsonWriter(stream))
+            {
+                w.WriteStartObject();
+                w.WriteNumber("seed", Seed);
+                w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 3));
+                w.WriteNumber("frames", Frames);
+                w.WriteNumber("distance", Math.Round(Distance, 1));
+                w.WriteNumber("score", Score);
+                w.WriteNumber("coins", Coins);
+                w.WriteNumber("deaths", Deaths);
+                w.WriteNumber("piecesLaid", PiecesLaid);
+                w.WriteNumber("peakActivePieces", PeakActivePieces);
+                w.WriteStartObject("poolPeaks");
+                foreach (var (name, peak) in PoolPeaks) w.WriteNumber(name, peak);
+                w.WriteEndObject();
+                w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
+                w.WriteNumber("stepMeanMs", Math.Round(StepMeanMs, 4));
+                w.WriteNumber("stepP99Ms", Math.Round(StepP99Ms, 4));
+                w.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 2));
+                w.WriteStartObject("gcCollections");
+                for (int g = 0; g < GcCollections.Length; g++) w.WriteNumber("gen" + g, GcCollections[g]);
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
+            return Encoding.UTF8.GetString(stream.ToArray());
+        }
+    }
+
+    /// <summary>Plays <paramref name="host"/>'s game for the requested game time (or frames) and measures it.</summary>
+    public Result Run(GameHost host)
+    {
+        double seconds = _options.Seconds ?? (_options.Frames ?? 3600) * GameHost.FixedFrameTime;
+        int maxFrames = _options.Frames ?? (int)Math.Ceiling(seconds / GameHost.FixedFrameTime) + 1;
+        var metrics = new RunMetrics(maxFrames);
+        var world = host.World;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+
+        while (!(LoadScene.finished && Game.Instance is { IsInTopMenu.Value: true }) && world.Clock.FrameCount < 600)
+            host.Step(GameHost.FixedFrameTime);
+        var game = Game.Instance ?? throw new InvalidOperationException("The main scene did not load.");
+
+        float gameStart = world.Clock.Time;
+        float deathAt = -1f;
+        int deaths = 0;
+        double finishedRunsDistance = 0;
+        long finishedRunsCoins = 0;
+        game.StartNewRun(false);
+
+        while (metrics.Frames < maxFrames && world.Clock.Time - gameStart < seconds)
+        {
+            metrics.BeginStep();
+            host.Step(GameHost.FixedFrameTime);
+            metrics.EndStep();
+            float played = world.Clock.Time - gameStart;
+            if (played >= WarmUpSeconds) metrics.MarkWarm();
+
+            if (game.isDead && game.canRevive)
+            {
+                if (deathAt < 0f)
+                {
+                    deathAt = world.Clock.Time;
+                    deaths++;
+                }
+                else if (world.Clock.Time - deathAt >= DeclineSaveMeAfter)
+                {
+                    finishedRunsDistance += game.character.z;
+                    finishedRunsCoins += game.stats.coins;
+                    game.StartRoutine(game.SkipRevive());
+                }
+            }
+            else if (!game.IsInGame.Value && game.IsInTopMenu.Value && deathAt >= 0f)
+            {
+                deathAt = -1f;
+                game.StartNewRun(false);
+            }
+        }
+        wall.Stop();
+
+        bool runOpen = game.IsInGame.Value && deathAt < 0f;
+        return new Result(
+            _options.Seed ?? 0,
+            world.Clock.Time - gameStart,
+            metrics.Frames,
+            finishedRunsDistance + (runOpen ? game.character.z : 0),
+            0,
+            finishedRunsCoins + (runOpen ? game.stats.coins : 0),
+            deaths,
+            0,
+            0,
+            new Dictionary<string, int>(),
+            wall.Elapsed.TotalSeconds,
+            metrics.MeanMs,
+            metrics.P99Ms,
+            metrics.BytesPerFrame,
+            metrics.GcCollections());
+    }
+}
