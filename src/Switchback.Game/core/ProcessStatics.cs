@@ -17,6 +17,9 @@ public static class ProcessStatics
         SaveMeManager._numberOfUsedSavMe = 0;
         IngameScreen.isClick = false;
         NotificationSystem.achieveCompleted = false;
+        TrackDatas.FixEnvSetOrder = false;
+        TrackDatas.EnvSetRandom = false;
+        TrackDatas.firstEnvType = EnvType.Forest;
         StoredSettings.Shared = new StoredSettings();
         WallClock.Reset();
         Rng.Seed(1);
