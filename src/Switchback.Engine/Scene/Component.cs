@@ -47,6 +47,8 @@ public abstract class Component
     /// <summary>A trigger collider on this object, or this object's mover, started overlapping <paramref name="other"/>.</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>This object's <see cref="CharacterMover"/> ran into a solid collider during a move (once per collider per move).</summary>
+    protected internal virtual void OnMoverHit(MoverHit hit) { }
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
