@@ -47,6 +47,8 @@ public abstract class Component
     /// <summary>A trigger collider on this object, or this object's mover, started overlapping <paramref name="other"/>.</summary>
     protected virtual void OnTriggerEnter(Collider other) { }
     protected virtual void OnTriggerExit(Collider other) { }
+    /// <summary>This object's <see cref="CharacterMover"/> ran into a solid collider during a move (once per collider per move).</summary>
+    protected virtual void OnMoverHit(MoverHit hit) { }
 
     // The world and physics call the callbacks through these, so overrides in any assembly stay plain "protected".
     internal void InvokeStart() => Start();
@@ -54,6 +56,7 @@ public abstract class Component
     internal void InvokeLateUpdate() => LateUpdate();
     internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void InvokeMoverHit(MoverHit hit) => OnMoverHit(hit);
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
