@@ -69,7 +69,7 @@ public sealed partial class UIScreenController
     }
 
     /// <summary>Brings a screen to the top (unwinding the stack to it when it is already on it) and shows it.</summary>
-    public UIBaseScreen? _ActivateScreen(string name)
+    private UIBaseScreen? _ActivateScreen(string name)
     {
         int index = _screenStack.LastIndexOf(name);
         UIBaseScreen? screen = GetScreenFromCache(name);
