@@ -94,11 +94,12 @@ public sealed partial class UIScreenController
     {
         _SetBackground(!_screenNamesWithoutBackground.Contains(name));
         screen.Show();
-        if (name == "GameoverUI" && screen is IGameOverScreen gameOver)
+        if (name == "GameoverUI")
         {
-            gameOver.SetupBeforeChest();
+            var gameOver = screen as IGameOverScreen;
+            gameOver?.SetupBeforeChest();
             if (services.rewardsToUnlockCount >= 1) QueuePopup("CelebrationPopup");
-            else gameOver.SetupAfterChest();
+            else gameOver?.SetupAfterChest();
         }
         RaiseChangedScreen(name);
         OnNavigateToScreen?.Invoke(name);
