@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Switchback.Engine;
 
-/// <summary>A screen rectangle in pixels, y growing downwards from the top-left corner.</summary>
-public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
-{
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-}
-
 /// <summary>
 /// Base of every on-screen widget. Its rectangle is anchored to the parent widget's (or the screen's) rectangle:
 /// <see cref="AnchorMin"/>/<see cref="AnchorMax"/> are fractions of the parent, <see cref="OffsetMin"/>/<see cref="OffsetMax"/>
@@ -24,6 +18,10 @@ public abstract class UiElement : Component
     /// <summary>Drawing order among siblings' trees: higher draws later (on top).</summary>
     public int Depth { get; set; }
     public float Alpha { get; set; } = 1f;
+    /// <summary>Grows or shrinks the rectangle around its centre; children follow, and text should scale by <see cref="EffectiveScale"/>.</summary>
+    public float Scale { get; set; } = 1f;
+    /// <summary>Descendants are drawn (and hit) only inside this widget's rectangle.</summary>
+    public bool ClipsChildren { get; set; }
 
     /// <summary>Places the widget at a fixed pixel size around an anchor point.</summary>
     public void Place(Vector2 anchor, Vector2 centerOffset, Vector2 size)
@@ -42,6 +40,18 @@ public abstract class UiElement : Component
         OffsetMax = new Vector2(-inset, -inset);
     }
 
+    /// <summary>Centre of the offsets in reference pixels; setting it moves the widget and keeps its size.</summary>
+    public Vector2 CenterOffset
+    {
+        get => (OffsetMin + OffsetMax) / 2f;
+        set
+        {
+            var half = (OffsetMax - OffsetMin) / 2f;
+            OffsetMin = value - half;
+            OffsetMax = value + half;
+        }
+    }
+
     public ScreenRect ComputeRect(Vector2 screenSize)
     {
         var parent = SceneObject.Parent?.GetComponent<UiElement>();
@@ -51,7 +61,29 @@ public abstract class UiElement : Component
         float y0 = p.Y + p.Height * AnchorMin.Y + OffsetMin.Y * scale;
         float x1 = p.X + p.Width * AnchorMax.X + OffsetMax.X * scale;
         float y1 = p.Y + p.Height * AnchorMax.Y + OffsetMax.Y * scale;
-        return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        float w = MathF.Max(0, x1 - x0), h = MathF.Max(0, y1 - y0);
+        if (Scale == 1f) return new ScreenRect(x0, y0, w, h);
+        float s = MathF.Max(0, Scale);
+        float cx = x0 + w / 2f, cy = y0 + h / 2f;
+        return new ScreenRect(cx - w * s / 2f, cy - h * s / 2f, w * s, h * s);
+    }
+
+    /// <summary>
+    /// The area descendants of clipping ancestors may draw in: the overlap of every ancestor's rectangle that
+    /// <see cref="ClipsChildren"/>. False when no ancestor clips.
+    /// </summary>
+    public bool TryGetClipRect(Vector2 screenSize, out ScreenRect clip)
+    {
+        clip = default;
+        bool any = false;
+        for (var o = SceneObject.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<UiElement>() is not { ClipsChildren: true } e) continue;
+            var r = e.ComputeRect(screenSize);
+            clip = any ? clip.Intersect(r) : r;
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>Product of the alphas from the root down to this widget.</summary>
@@ -65,33 +97,16 @@ public abstract class UiElement : Component
             return a;
         }
     }
-}
 
-/// <summary>A filled rectangle, optionally with rounded corners and an outline.</summary>
-public sealed class UiPanel : UiElement
-{
-    public Color Color { get; set; } = new(0, 0, 0, 0.5f);
-    public float CornerRadius { get; set; }
-    public Color? Outline { get; set; }
-}
-
-public enum TextAlign { Left, Center, Right }
-
-/// <summary>A line of text.</summary>
-public sealed class UiLabel : UiElement
-{
-    public string Text { get; set; } = "";
-    /// <summary>Font size in reference pixels.</summary>
-    public float FontSize { get; set; } = 28f;
-    public Color Color { get; set; } = Color.White;
-    public TextAlign Align { get; set; } = TextAlign.Center;
-    public bool Shadow { get; set; } = true;
-}
-
-/// <summary>A horizontal bar filled to <see cref="Value"/> (0..1; anything above 1 shows full).</summary>
-public sealed class UiProgressBar : UiElement
-{
-    public float Value { get; set; }
-    public Color Back { get; set; } = new(0, 0, 0, 0.6f);
-    public Color Fill { get; set; } = new(1f, 0.78f, 0.2f);
+    /// <summary>Product of the scales from the root down to this widget (font sizes and outlines follow it).</summary>
+    public float EffectiveScale
+    {
+        get
+        {
+            float s = Scale;
+            for (var o = SceneObject.Parent; o != null; o = o.Parent)
+                if (o.GetComponent<UiElement>() is { } e) s *= e.Scale;
+            return s;
+        }
+    }
 }

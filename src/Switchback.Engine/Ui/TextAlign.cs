@@ -1,0 +1,3 @@
+namespace Switchback.Engine;
+
+public enum TextAlign { Left, Center, Right }

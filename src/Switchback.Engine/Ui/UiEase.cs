@@ -1,0 +1,4 @@
+namespace Switchback.Engine;
+
+/// <summary>Shape of a tween's progress over its duration.</summary>
+public enum UiEase { Linear, EaseIn, EaseOut, EaseInOut }

@@ -1,0 +1,12 @@
+namespace Switchback.Engine;
+
+/// <summary>A line of text.</summary>
+public sealed class UiLabel : UiElement
+{
+    public string Text { get; set; } = "";
+    /// <summary>Font size in reference pixels.</summary>
+    public float FontSize { get; set; } = 28f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Shadow { get; set; } = true;
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Tests.Engine.Ui;
+
+public class UiFrameCostTests
+{
+    [Fact]
+    public void KeyboardNavigationAndTweensAllocateNothingOnceWarmedUp()
+    {
+        var f = new UiFixture();
+        var tweener = f.Root.AddComponent<UiTweener>();
+        var buttons = new List<UiButton>();
+        for (int i = 0; i < 12; i++) buttons.Add(f.Button($"b{i}", 100 + i % 4 * 150, 100 + i / 4 * 100));
+        buttons[3].Depth = 2;
+        f.Press(GameKey.Down);
+        tweener.Alpha(buttons[0], 0.2f, 1000f, realtime: true);
+        tweener.Move(buttons[1], new Vector2(400, 400), 1000f);
+        f.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i % 10 == 0) f.World.Input.Press(i % 20 == 0 ? GameKey.Right : GameKey.Left);
+            f.World.Step(1f / 60f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotNull(f.Focus.Focused);
+    }
+}
