@@ -86,7 +86,7 @@ public sealed class UiFocus : Component
         return true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = World.Input;
         for (int i = 0; i < input.TouchCount; i++) HandleTouch(input.GetTouch(i));

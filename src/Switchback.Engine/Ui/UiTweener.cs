@@ -46,7 +46,7 @@ public sealed class UiTweener : Component
             if (_slots[i].Element == element) _slots.RemoveAt(i);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var clock = World.Clock;
         int write = 0;
