@@ -76,7 +76,7 @@ public sealed partial class Game
     {
         yield return new WaitForSeconds(DeathPopupDelay);
         TasksManager.PlayerDidThis(TaskTarget.TimeDeath, (int)MathF.Floor(Now - startTime), -1, false);
-        FrontEnd?.QueuePopup("SaveMePopup");
+        UIScreenController.Instance?.QueuePopup("SaveMePopup");
     }
 
     /// <summary>The player declined the revive: back to the menu stage and on to the result screen.</summary>
@@ -91,7 +91,7 @@ public sealed partial class Game
     private static IEnumerator GameOverDelay()
     {
         yield return null;
-        FrontEnd?.GameOverTriggered();
+        UIScreenController.Instance?.GameOverTriggered();
     }
 
     /// <summary>Continues the same run after a paid save-me, with a pause, a count-down and a revive shield.</summary>

@@ -11,12 +11,9 @@ public sealed partial class Game
     private const float MenuFieldOfView = 43f;
     private const float MenuStageHeight = 0.68f;
 
-    /// <summary>Front-end hooks the run controller calls; the screen controller fills them in.</summary>
-    public static IRunFrontEnd? FrontEnd { get; set; }
-
     private IEnumerator Opening()
     {
-        FrontEnd?.ShowMainMenu();
+        UIScreenController.Instance?.ShowMainMenu();
         ChangeState(null, TopMenu());
         yield return null;
     }
@@ -83,8 +80,8 @@ public sealed partial class Game
         var hud = IngameScreen.Instance;
         if (hud != null)
         {
-            hud.skillChargeCoins = 0;
-            hud.isSkillActive = false;
+            hud.collectionCoins = 0;
+            hud.inSkillTime = false;
         }
         OnInvincibleShowChange(false, false);
         runStartTime = World.Clock.RealtimeSinceStartup;
@@ -141,6 +138,6 @@ public sealed partial class Game
         stats.Reset();
         isReadyForSlideinPowerups = !track.IsRunningOnTutorialTrack;
         ChangeState(running);
-        FrontEnd?.ClearGetButton();
+        UIScreenController.isGetBtnPressed = false;
     }
 }

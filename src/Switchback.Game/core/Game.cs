@@ -6,7 +6,7 @@ namespace Switchback.Game;
 /// The run controller: owns the run state machine (menu stage, intro, running states, death, revive), the speed
 /// curve, pause, and the one routine (<see cref="currentThread"/>) it advances every frame.
 /// </summary>
-public sealed partial class Game : Component
+public sealed partial class Game : Component, IRunControl
 {
     private static Game? instance;
 
@@ -183,6 +183,21 @@ public sealed partial class Game : Component
     {
         characterState = state;
         currentThread = thread == null ? null : new Routine(thread, World.Clock);
+    }
+
+    bool IRunControl.isDead => isDead;
+    bool IRunControl.IsInGame => IsInGame.Value;
+    bool IRunControl.IsTestChar
+    {
+        get => IsTestChar;
+        set => IsTestChar = value;
+    }
+    int IRunControl.preCharacter => preCharacter;
+    int IRunControl.preCharacterSkin => preCharacterSkin;
+    bool IRunControl.wasButtonClicked
+    {
+        get => wasButtonClicked;
+        set => wasButtonClicked = value;
     }
 
     private void OnSprintStart() => OnInvincibleShowChange(true, false);

@@ -33,6 +33,7 @@ public sealed class GlobalInit : Component
         _instance = this;
         World.TargetFrameRate = 60;
         SceneObject.MarkSurvivesSceneLoad();
+        Strings.Language = "english";
         ApplyEnvironmentRule();
         ContentLoader.LoadAll();
         Audio.System.ListenerVolume = 0f;

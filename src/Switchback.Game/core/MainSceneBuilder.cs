@@ -47,10 +47,32 @@ public static class MainSceneBuilder
         game.AddComponent<Game>();
         roots.Add(game);
 
-        roots.Add(MenuPrompt.CreateScreen());
+        roots.Add(CreateFrontEnd());
         scene.AddAll(roots);
         Audio.System.ListenerVolume = StoredSettings.Shared.GetInt("soundVolume", 100) / 100f;
         yield return 1f;
+    }
+
+    /// <summary>The message center with the screen controller and its screen anchors.</summary>
+    private static SceneObject CreateFrontEnd()
+    {
+        var root = new SceneObject("UI Root");
+        root.AddComponent(new UiGroup()).Stretch();
+        root.AddComponent<MessageCenter>();
+        var controller = new UIScreenController();
+        GameScreens.Register(controller.templates);
+        foreach (var anchorName in new[] { "Background", "Screens", "Popups", "SuperPopups" })
+        {
+            var anchor = new SceneObject(anchorName);
+            anchor.AddComponent(new UiGroup()).Stretch();
+            anchor.SetParent(root);
+        }
+        controller.backgroundAnchor = root.Find("Background");
+        controller.screenAnchor = root.Find("Screens");
+        controller.popupAnchor = root.Find("Popups");
+        controller.superPopupAnchor = root.Find("SuperPopups");
+        root.AddComponent(controller);
+        return root;
     }
 
     private static SceneObject CreateCamera()

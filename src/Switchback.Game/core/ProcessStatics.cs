@@ -16,6 +16,8 @@ public static class ProcessStatics
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
         SaveMeManager._numberOfUsedSavMe = 0;
         IngameScreen.isClick = false;
+        IngameScreen.instance = null;
+        UIScreenController.ResetStatics();
         NotificationSystem.achieveCompleted = false;
         TrackDatas.FixEnvSetOrder = false;
         TrackDatas.EnvSetRandom = false;

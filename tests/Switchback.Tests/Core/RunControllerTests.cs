@@ -11,15 +11,6 @@ public class RunControllerTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private sealed class FakeFrontEnd : IRunFrontEnd
-    {
-        public readonly List<string> Calls = new();
-        public void ShowMainMenu() => Calls.Add("menu");
-        public void QueuePopup(string name) => Calls.Add("popup:" + name);
-        public void GameOverTriggered() => Calls.Add("gameover");
-        public void ClearGetButton() => Calls.Add("clearget");
-    }
-
     [Theory]
     [InlineData(0f, 120f)]
     [InlineData(300f, 175f)]
@@ -46,9 +37,7 @@ public class RunControllerTests : IDisposable
     [Fact]
     public void The_menu_stage_leads_through_intro_and_running_to_death_and_the_save_me_popup()
     {
-        var front = new FakeFrontEnd();
-        Game.FrontEnd = front;
-        try
+        var screens = UIScreenController.Instance!;
         {
             var game = _h.Game;
             Assert.True(game.IsInTopMenu.Value);
@@ -65,7 +54,7 @@ public class RunControllerTests : IDisposable
             Assert.True(_h.World.Scenes.Count > 0 && StoredSettings.Shared.HasKey("newRunTime"));
 
             _h.RunUntil(() => game.CharacterState == game.running, 200);
-            Assert.Contains("clearget", front.Calls);
+            Assert.False(UIScreenController.isGetBtnPressed);
             _h.RunSeconds(2f);
             Assert.True(game.stats.meters > 0);
 
@@ -74,22 +63,19 @@ public class RunControllerTests : IDisposable
             Assert.True(game.isDead && game.canRevive);
             Assert.Null(game.CharacterState);
             _h.RunSeconds(0.45f);
-            Assert.DoesNotContain("popup:SaveMePopup", front.Calls);
+            Assert.Equal("", screens.GetCurrentPopupName());
             _h.RunSeconds(0.1f);
-            Assert.Contains("popup:SaveMePopup", front.Calls);
+            Assert.Equal("SaveMePopup", screens.GetCurrentPopupName());
+            Assert.True(_h.LogLines.Contains("screen: SaveMePopup"));
 
             game.StartRoutine(game.SkipRevive());
             _h.RunSeconds(0.2f);
-            Assert.Contains("gameover", front.Calls);
+            Assert.Equal("GameoverUI", screens.GetTopScreenName());
             Assert.True(game.IsInTopMenu.Value);
             Assert.False(game.IsInGame.Value);
             Assert.False(game.canRevive);
 
             void Count() => started++;
-        }
-        finally
-        {
-            Game.FrontEnd = null;
         }
     }
 
