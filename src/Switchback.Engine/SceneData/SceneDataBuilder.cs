@@ -10,9 +10,11 @@ namespace Switchback.Engine;
 internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
 {
     /// <summary>The object that paths of one file start from; known once that file's root is made.</summary>
-    private sealed class Scope
+    private sealed class Scope(string context)
     {
         public SceneObject Root = null!;
+        /// <summary>Which inclusion the scope belongs to, as messages start ("" for the file being built).</summary>
+        public string Context { get; } = context;
     }
 
     private readonly record struct Pending(Component Component, MemberTarget Member, ValueSpec Value, Scope Scope, string Where);
@@ -23,7 +25,7 @@ internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
     public SceneObject Build(TemplateSpec template)
     {
         _including.Add(template.Name);
-        var root = BuildNode(template.Root, new Scope(), isScopeRoot: true, template.Name);
+        var root = BuildNode(template.Root, new Scope(""), isScopeRoot: true, template.Name);
         foreach (var p in _pending) Assign(p);
         return root;
     }
@@ -34,25 +36,19 @@ internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
         if (node.Include != null)
         {
             var inner = findTemplate(node.Include)
-                ?? throw new SceneDataException($"{node.Where}: unknown template '{node.Include}'");
+                ?? throw new SceneDataException($"{scope.Context}{node.Where}: unknown template '{node.Include}'");
             if (_including.Contains(inner.Name))
-                throw new SceneDataException($"{node.Where}: template '{inner.Name}' includes itself ({string.Join(" > ", _including)} > {inner.Name})");
+                throw new SceneDataException($"{scope.Context}{node.Where}: template '{inner.Name}' includes itself ({string.Join(" > ", _including)} > {inner.Name})");
             _including.Add(inner.Name);
-            try
-            {
-                obj = BuildNode(inner.Root, new Scope(), isScopeRoot: true, inner.Name);
-            }
-            catch (SceneDataException e)
-            {
-                throw new SceneDataException($"in template '{inner.Name}' ({inner.File}): {e.Message}");
-            }
+            var innerScope = new Scope($"{scope.Context}in template '{inner.Name}' ({inner.File}): ");
+            obj = BuildNode(inner.Root, innerScope, isScopeRoot: true, inner.Name);
             _including.RemoveAt(_including.Count - 1);
             if (isScopeRoot) scope.Root = obj;
             Apply(obj, node, scope, addAlways: false);
             foreach (var o in node.Overrides)
             {
                 var target = Find(obj, o.Path)
-                    ?? throw new SceneDataException($"{o.Where}: '{o.Path}' finds no object in template '{inner.Name}'");
+                    ?? throw new SceneDataException($"{scope.Context}{o.Where}: '{o.Path}' finds no object in template '{inner.Name}'");
                 Apply(target, o, scope, addAlways: false);
             }
         }
@@ -89,7 +85,7 @@ internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
                 obj.AddComponent(component);
             }
             if (c.Enabled is { } enabled) component.Enabled = enabled;
-            string where = $"{spec.Where}.components[{i}]({c.Type.Name})";
+            string where = $"{scope.Context}{spec.Where}.components[{i}]({c.Type.Name})";
             foreach (var (member, value) in c.Fields) _pending.Add(new Pending(component, member, value, scope, $"{where}.{member.Name}"));
         }
     }

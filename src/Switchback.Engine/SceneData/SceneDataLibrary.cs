@@ -36,9 +36,15 @@ public sealed class SceneDataLibrary
         {
             spec = SceneDataParser.Parse(fileName, text);
         }
-        catch (Exception e) when (e is SceneDataException or FormatException or InvalidOperationException)
+        catch (SceneDataException e)
         {
             Log.Error($"Scene data '{fileName}' skipped: {e.Message}");
+            return false;
+        }
+        catch (Exception e)
+        {
+            // Whatever else a file provokes (a number out of range, a type that will not load) also only skips it.
+            Log.Error($"Scene data '{fileName}' skipped: {e.GetType().Name}: {e.Message}");
             return false;
         }
         if (_templates.TryGetValue(spec.Name, out var taken))
@@ -96,6 +102,12 @@ public sealed class SceneDataLibrary
         catch (SceneDataException e)
         {
             Log.Error($"Scene data '{spec.File}' could not be built: {e.Message}");
+            return null;
+        }
+        catch (Exception e)
+        {
+            // A component's constructor or property setter that throws spoils only this build.
+            Log.Error($"Scene data '{spec.File}' could not be built: {e.GetType().Name}: {e.Message}");
             return null;
         }
     }

@@ -43,6 +43,7 @@ internal static class SceneDataParser
     {
         if (json.ValueKind != JsonValueKind.Object) throw new SceneDataException($"{where}: a node is a JSON object");
         var node = new NodeSpec { Where = where };
+        bool hasOverrides = false;
         foreach (var p in json.EnumerateObject())
         {
             if (ObjectEntry(node, p, where)) continue;
@@ -50,6 +51,7 @@ internal static class SceneDataParser
             {
                 case "include": node.Include = String(p.Value, $"{where}.include"); break;
                 case "overrides":
+                    hasOverrides = true;
                     int o = 0;
                     foreach (var item in Array(p.Value, $"{where}.overrides")) node.Overrides.Add(Override(item, $"{where}.overrides[{o++}]"));
                     break;
@@ -60,7 +62,7 @@ internal static class SceneDataParser
                 default: throw new SceneDataException($"{where}: unknown entry '{p.Name}'");
             }
         }
-        if (node.Include == null && node.Overrides.Count > 0)
+        if (node.Include == null && hasOverrides)
             throw new SceneDataException($"{where}: \"overrides\" needs an \"include\"");
         if (node.Name != null) node.Where = $"{where}({node.Name})";
         return node;

@@ -69,7 +69,7 @@ public sealed partial class SpawnPool : Component
     }
 
     /// <summary>Destroys the last idle objects: up to <see cref="numDeletedPerCleanup"/> + 1, all of them when few are left.</summary>
-    internal void CleanupPass()
+    private void CleanupPass()
     {
         int idle = despawned.Count;
         int batch = Math.Min(numDeletedPerCleanup, idle);
