@@ -35,6 +35,7 @@ public sealed class GlobalInit : Component
         SceneObject.MarkSurvivesSceneLoad();
         Strings.Language = "english";
         ApplyEnvironmentRule();
+        SceneDataTypes.RegisterAssembly(typeof(GlobalInit).Assembly);
         ContentLoader.LoadAll();
         Audio.System.ListenerVolume = 0f;
         InAppManager.Init(World);

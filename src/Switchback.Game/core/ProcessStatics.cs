@@ -19,9 +19,8 @@ public static class ProcessStatics
         IngameScreen.instance = null;
         UIScreenController.ResetStatics();
         NotificationSystem.achieveCompleted = false;
-        TrackDatas.FixEnvSetOrder = false;
-        TrackDatas.EnvSetRandom = false;
-        TrackDatas.firstEnvType = EnvType.Forest;
+        TrackDatas.Reset();
+        PoolManager.Reset();
         StoredSettings.Shared = new StoredSettings();
         WallClock.Reset();
         Rng.Seed(1);
