@@ -107,20 +107,21 @@ public static partial class FileUtil
         }
     }
 
-    // A short or damaged file yields shorter blocks; the digest comparison then rejects it.
-    private static byte[] ReadBlock(byte[] file, ref int pos)
+    // A short or damaged file yields a shorter block, reported as incomplete.
+    private static bool ReadBlock(byte[] file, ref int pos, out byte[] block)
     {
         if (file.Length - pos < 4)
         {
             pos = file.Length;
-            return [];
+            block = [];
+            return false;
         }
         int declared = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(pos, 4));
         pos += 4;
         int size = Math.Clamp(declared, 0, file.Length - pos);
-        byte[] block = file.AsSpan(pos, size).ToArray();
+        block = file.AsSpan(pos, size).ToArray();
         pos += size;
-        return block;
+        return size == declared;
     }
 
     private static byte[]? SecretBytes(string? secret) => string.IsNullOrEmpty(secret) ? null : Encoding.UTF8.GetBytes(secret);

@@ -67,8 +67,10 @@ public static partial class FileUtil
             return null;
         }
         int pos = 0;
-        byte[] stored = ReadBlock(file, ref pos);
-        byte[] data = ReadBlock(file, ref pos);
+        bool whole = ReadBlock(file, ref pos, out byte[] stored) & ReadBlock(file, ref pos, out byte[] data);
+        // A length field that promises more bytes than the file holds, or bytes after the data, means the file
+        // does not follow the layout, even if the bytes that are there happen to match the digest.
+        if (!whole || pos != file.Length) return null;
         byte[] actual = ComputeDigest(secretBytes, data, 0, data.Length);
         return ArraysAreEqual(stored, actual) ? data : null;
     }
