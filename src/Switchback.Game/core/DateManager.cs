@@ -1,13 +1,21 @@
 namespace Switchback.Game;
 
-/// <summary>Keeps the leaderboard's ranking week; there is no leaderboard server, so it only remembers the week.</summary>
+/// <summary>
+/// The leaderboard client's entry points the run controller and the profile call. There is no leaderboard service,
+/// so it only remembers what it was handed.
+/// </summary>
 public static class DateManager
 {
-    public static string RankWeek { get; private set; } = "";
+    private static readonly HashSet<string> Callbacks = new();
 
-    public static void SetRankWeekString(int offsetWeeks, bool force)
-    {
-        var day = Switchback.Engine.WallClock.Now().Date.AddDays(7 * offsetWeeks);
-        RankWeek = System.Globalization.ISOWeek.GetYear(day) + "-" + System.Globalization.ISOWeek.GetWeekOfYear(day);
-    }
+    /// <summary>The last value handed to the weekly rank (a score, or 0 for a refresh).</summary>
+    public static int LastRankValue { get; private set; }
+
+    /// <summary>Remembers that a server-time callback is wanted under this key.</summary>
+    public static void RegisterServerTimeCallback(string key) => Callbacks.Add(key);
+
+    public static bool HasCallback(string key) => Callbacks.Contains(key);
+
+    /// <summary>Refreshes the ranking week or hands it a score; nothing reaches a server.</summary>
+    public static void SetRankWeekString(int value, bool force) => LastRankValue = value;
 }

@@ -6,7 +6,13 @@ public sealed class AchievesManager
     private static AchievesManager? _instance;
     public static AchievesManager Instance => _instance ??= new AchievesManager();
 
-    public static void DidAchivements(AchieveType type, int amount) { }
+    /// <summary>Raised for every achievement report (the achievement list and tests listen).</summary>
+    public static event Action<AchieveType, int>? OnAchievement;
 
-    public static void DidWeeklyTasks(AchieveType type, int amount) { }
+    /// <summary>Raised for every weekly-task report.</summary>
+    public static event Action<AchieveType, int>? OnWeeklyTask;
+
+    public static void DidAchivements(AchieveType type, int amount) => OnAchievement?.Invoke(type, amount);
+
+    public static void DidWeeklyTasks(AchieveType type, int amount) => OnWeeklyTask?.Invoke(type, amount);
 }

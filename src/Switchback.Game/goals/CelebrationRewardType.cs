@@ -1,0 +1,4 @@
+namespace Switchback.Game;
+
+/// <summary>What a reward pays; member names are stored in the profile.</summary>
+public enum CelebrationRewardType { _notset = 0, coins = 1, powerup = 2, keys = 3, character = 4, highscore = 5 }

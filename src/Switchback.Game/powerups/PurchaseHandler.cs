@@ -1,0 +1,81 @@
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>Buying power-up upgrades, consumables and mystery boxes in the shop.</summary>
+public static class PurchaseHandler
+{
+    /// <summary>Raised after a purchase (the shop rows refresh).</summary>
+    public static event Action<PropType>? AddOnUpgradePurchase;
+
+    /// <summary>Raised when coins are short: the store offers coins for the price (price, display name).</summary>
+    public static event Action<int, LanguageKey>? OnNotEnoughCoins;
+
+    /// <summary>The kind the watch-video offer grants for free on the next purchase, if armed.</summary>
+    public static PropType? freeUpgradeOffer;
+
+    private const int FreeClicksPerDay = 2;
+
+    public static void PurchaseUpgrade(PropType type, IUpgradePurchaseButton? button)
+    {
+        if (!Upgrades.upgrades.TryGetValue(type, out var upgrade) || !IsBuyable(type))
+        {
+            Log.Error($"{type} cannot be bought in the shop.");
+            button?.PurchaseFailed();
+            return;
+        }
+        var profile = PlayerInfo.Instance;
+        if (freeUpgradeOffer == type)
+        {
+            Grant(type);
+            var settings = StoredSettings.Shared;
+            int clicks = settings.GetInt("DayClickCount") + 1;
+            settings.SetInt("DayClickCount", clicks);
+            freeUpgradeOffer = null;
+            if (clicks > FreeClicksPerDay) settings.SetInt("currentDay", (int)DateTime.Now.DayOfWeek);
+        }
+        else
+        {
+            int price = upgrade.numberOfTiers > 0 ? upgrade.getPrice(profile.GetCurrentTier(type) + 1) : upgrade.getPrice(1);
+            if (price < 0)
+            {
+                button?.PurchaseFailed();
+                return;
+            }
+            if (profile.amountOfCoins < price)
+            {
+                OnNotEnoughCoins?.Invoke(price, upgrade.GetName());
+                button?.PurchaseFailed();
+                return;
+            }
+            TasksManager.PlayerDidThis(TaskTarget.SpendCoin, price);
+            Grant(type);
+            profile.amountOfCoins -= price;
+        }
+        button?.PurchaseSuccess();
+        AddOnUpgradePurchase?.Invoke(type);
+    }
+
+    private static bool IsBuyable(PropType type) => type is PropType.doubleMultiplier or PropType.coinmagnet or PropType.shield
+        or PropType.sprint or PropType.ChargeEnergy or PropType.headstart2000 or PropType.helmet or PropType.scorebooster or PropType.chest;
+
+    private static void Grant(PropType type)
+    {
+        var profile = PlayerInfo.Instance;
+        switch (type)
+        {
+            case PropType.headstart2000 or PropType.helmet or PropType.scorebooster:
+                profile.IncreaseUpgradeAmount(type, 1);
+                if (type == PropType.headstart2000) TasksManager.PlayerDidThis(TaskTarget.HaveHeadStartLarge, 1);
+                break;
+            case PropType.chest:
+                RewardManager.AddRewardToUnlock(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.Chest });
+                TasksManager.PlayerDidThis(TaskTarget.BuyMysterybox, 1);
+                break;
+            default:
+                profile.IncreasePowerupTier(type);
+                TasksManager.PlayerDidThis(TaskTarget.HaveUpgrades, 1);
+                break;
+        }
+    }
+}

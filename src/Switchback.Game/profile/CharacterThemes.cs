@@ -1,0 +1,17 @@
+namespace Switchback.Game;
+
+/// <summary>The outfit catalog: custom outfits per character (outfit index i ≥ 1 is entry i − 1).</summary>
+public static class CharacterThemes
+{
+    /// <summary>One custom outfit.</summary>
+    public sealed class CharacterTheme
+    {
+        public string title = "";
+    }
+
+    public static Dictionary<Characters.CharacterType, List<CharacterTheme>> characterCustomThemes = new();
+
+    /// <summary>Number of custom outfits the catalog lists for the character (0 when none).</summary>
+    public static int CustomThemeCount(Characters.CharacterType character) =>
+        characterCustomThemes.TryGetValue(character, out var list) ? list.Count : 0;
+}
