@@ -6,5 +6,7 @@ public static class ContentLoader
     public static void LoadAll()
     {
         TrackDatas.Load();
+        DoubleSkillData.LoadDoubleSkill();
+        Upgrades.LoadFile();
     }
 }

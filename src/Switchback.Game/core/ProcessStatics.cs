@@ -11,6 +11,8 @@ public static class ProcessStatics
     public static void ResetForTests()
     {
         GlobalInit.ResetForTests();
+        PlayerInfo.ResetForTests();
+        GameStats.ResetForTests();
         LoadScene.ResetForTests();
         SoundManager.Reset();
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
