@@ -64,6 +64,12 @@ public sealed class HeadlessSimulation
         while (!(LoadScene.finished && Game.Instance is { IsInTopMenu.Value: true }) && world.Clock.FrameCount < 600)
             host.Step(GameHost.FixedFrameTime);
         var game = Game.Instance ?? throw new InvalidOperationException("The main scene did not load.");
+        var pilot = game.GetComponent<Autopilot>();
+        if (pilot != null)
+        {
+            pilot.Skill = _options.Skill;
+            pilot.Enabled = _options.Autoplay;
+        }
 
         float gameStart = world.Clock.Time;
         float deathAt = -1f;

@@ -45,6 +45,7 @@ public static class MainSceneBuilder
 
         var game = new SceneObject("Game");
         game.AddComponent<Game>();
+        game.AddComponent(new Autopilot { Enabled = false });
         roots.Add(game);
 
         roots.Add(CreateFrontEnd());
