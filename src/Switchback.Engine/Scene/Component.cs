@@ -69,6 +69,8 @@ public abstract class Component
 
     internal void RefreshEnabledState()
     {
+        // Configured before it was attached: the state is settled when it joins an object.
+        if (SceneObject == null) return;
         var world = SceneObject.World;
         if (world == null || IsDestroyed) return;
         if (world.DeferIfBatching(this)) return;
