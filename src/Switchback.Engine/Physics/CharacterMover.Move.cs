@@ -32,7 +32,10 @@ public sealed partial class CharacterMover
         float length = displacement.Length();
         Vector3 moveDirection = length > 1e-9f ? displacement / length : Vector3.Zero;
         int steps = length > 0f ? Math.Min((int)MathF.Ceiling(length / StepLength()), MaxSubSteps) : 1;
-        Vector3 position = obj.Position;
+        // Positions far down the track are large; summing the small steps apart from the start keeps them from
+        // losing a little of every sub-step to rounding.
+        Vector3 start = obj.Position;
+        Vector3 offset = Vector3.Zero;
         Vector3 remaining = displacement;
         int stamp = 0;
         bool interrupted = false;
@@ -40,9 +43,9 @@ public sealed partial class CharacterMover
         {
             Vector3 step = remaining / (steps - k);
             remaining -= step;
-            position += step;
-            if (_detectCollisions) position = Resolve(physics, position, step, moveDirection, ref remaining, ref flags);
-            obj.Position = position;
+            offset += step;
+            if (_detectCollisions) Resolve(physics, start, ref offset, step, moveDirection, ref remaining, ref flags);
+            obj.Position = start + offset;
             int version = obj.TransformVersion;
             stamp = physics.NextStamp();
             for (int i = 0; i < _riders.Count; i++)
@@ -69,11 +72,11 @@ public sealed partial class CharacterMover
         return step;
     }
 
-    /// <summary>Pushes the capsule at <paramref name="position"/> out of solid colliders, collecting flags and hits.</summary>
-    private Vector3 Resolve(PhysicsWorld physics, Vector3 position, Vector3 step, Vector3 moveDirection, ref Vector3 remaining, ref CollisionFlags flags)
+    /// <summary>Pushes the capsule at <paramref name="start"/> + <paramref name="offset"/> out of solid colliders, collecting flags and hits.</summary>
+    private void Resolve(PhysicsWorld physics, Vector3 start, ref Vector3 offset, Vector3 step, Vector3 moveDirection, ref Vector3 remaining, ref CollisionFlags flags)
     {
         float skin = MathF.Max(SkinWidth, 0f);
-        WorldShape shape = ShapeAt(position, _radius + skin);
+        WorldShape shape = ShapeAt(start + offset, _radius + skin);
         physics.QueryMoverSolids(this, shape.Min - new Vector3(_radius), shape.Max + new Vector3(_radius), _solids);
         for (int iteration = 0; iteration < MaxPushIterations; iteration++)
         {
@@ -83,13 +86,15 @@ public sealed partial class CharacterMover
                 var other = _solids[i];
                 if (!ShapeMath.Penetration(shape, other.Shape, out Vector3 normal, out float depth, out Vector3 point) || depth <= 0f) continue;
                 flags |= normal.Y > FlagThreshold ? CollisionFlags.Below : normal.Y < -FlagThreshold ? CollisionFlags.Above : CollisionFlags.Sides;
-                float into = Vector3.Dot(remaining, normal);
-                if (into < 0f) remaining -= normal * into;
                 bool penetrates = depth > skin + 1e-5f;
                 if (penetrates)
                 {
+                    // Only a surface actually entered takes motion off the rest of the move; one merely within the
+                    // skin (the next floor box at a seam) would otherwise brake the runner for nothing.
+                    float into = Vector3.Dot(remaining, normal);
+                    if (into < 0f) remaining -= normal * into;
                     Vector3 push = normal * (depth - skin);
-                    position += push;
+                    offset += push;
                     shape = shape.Translated(push);
                     pushed = true;
                 }
@@ -102,6 +107,5 @@ public sealed partial class CharacterMover
             if (!pushed) break;
         }
         _solids.Clear();
-        return position;
     }
 }
