@@ -25,7 +25,6 @@ public sealed partial class CharacterMover
         if (!IsActiveAndEnabled) return CollisionFlags.None;
         var physics = World.Physics;
         var obj = SceneObject;
-        physics.Sync();
         PhysicsWorld.GatherBodyColliders(this, _riders);
         _hitThisMove.Clear();
         var flags = CollisionFlags.None;
@@ -41,6 +40,7 @@ public sealed partial class CharacterMover
         bool interrupted = false;
         for (int k = 0; k < steps; k++)
         {
+            physics.Sync();
             Vector3 step = remaining / (steps - k);
             remaining -= step;
             offset += step;

@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
         _pairs.Add(pair);
         c.ContactCount++;
         other.ContactCount++;
-        _reports.Add(new PhysicsReport(PhysicsReportKind.Enter, c, other));
+        _reports.Add(PhysicsReport.Enter(pair));
     }
 
     /// <summary>Ends, in the order they began, the contacts of <paramref name="body"/> not seen in <paramref name="stamp"/>.</summary>
@@ -129,7 +129,9 @@ public sealed partial class PhysicsWorld
         _pairMap.Remove(p.Key);
         p.A.ContactCount--;
         p.B.ContactCount--;
-        _reports.Add(new PhysicsReport(PhysicsReportKind.Exit, p.A, p.B));
+        _reports.Add(PhysicsReport.Exit(p));
+        p.Generation++;
+        p.Announced = false;
         p.A = null!;
         p.B = null!;
         p.BodyA = null!;
@@ -138,9 +140,14 @@ public sealed partial class PhysicsWorld
     }
 
     internal void QueueMoverHit(in MoverHit hit) =>
-        _reports.Add(new PhysicsReport(PhysicsReportKind.MoverHit, hit.Mover, hit.Collider, hit));
+        _reports.Add(PhysicsReport.MoverHit(hit));
 
-    /// <summary>Delivers the queued reports in order; reports raised by a callback are delivered after it, in the same pass.</summary>
+    /// <summary>
+    /// Delivers the queued reports in order; reports raised by a callback are delivered after it, in the same pass.
+    /// A report made stale by an earlier callback is dropped: an enter whose pair has ended meanwhile (say the coin
+    /// was collected through another collider of the runner) is not delivered, nor is that pair's exit, and a hit on
+    /// a collider that has left is not delivered.
+    /// </summary>
     internal void Flush()
     {
         if (_dispatching || _reports.Count == 0) return;
@@ -150,14 +157,23 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _reports.Count; i++)
             {
                 var r = _reports[i];
-                if (r.Kind == PhysicsReportKind.MoverHit)
+                switch (r.Kind)
                 {
-                    SendHit(r.A.SceneObject, r.Hit);
-                    continue;
+                    case PhysicsReportKind.MoverHit:
+                        if (r.B.Proxy >= 0) SendHit(r.A.SceneObject, r.Hit);
+                        break;
+                    case PhysicsReportKind.Enter:
+                        if (r.Pair!.Generation != r.Generation) break;
+                        r.Pair.Announced = true;
+                        SendTrigger(r.A, r.B, enter: true);
+                        SendTrigger(r.B, r.A, enter: true);
+                        break;
+                    default:
+                        if (!r.Announced) break;
+                        SendTrigger(r.A, r.B, enter: false);
+                        SendTrigger(r.B, r.A, enter: false);
+                        break;
                 }
-                bool enter = r.Kind == PhysicsReportKind.Enter;
-                SendTrigger(r.A.SceneObject, r.B, enter);
-                SendTrigger(r.B.SceneObject, r.A, enter);
             }
         }
         finally
@@ -167,8 +183,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void SendTrigger(SceneObject target, Collider other, bool enter)
+    private static void SendTrigger(Collider self, Collider other, bool enter)
     {
+        var target = self.SceneObject;
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
@@ -178,6 +195,7 @@ public sealed partial class PhysicsWorld
             if (enter) comp.OnTriggerEnter(other);
             else comp.OnTriggerExit(other);
         }
+        self.RaiseContact(other, enter);
     }
 
     private static void SendHit(SceneObject target, in MoverHit hit)

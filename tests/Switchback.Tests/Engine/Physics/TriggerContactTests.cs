@@ -118,6 +118,32 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_pickup_taken_through_one_collider_sends_no_stale_enter_through_another()
+    {
+        var f = new PhysicsFixture();
+        var mover = f.Mover(Vector3.Zero);
+        var rider = f.Scene.CreateObject("Body", mover.SceneObject);
+        // As wide as the mover, so both reach the coin in the same sub-step and the mover, first in the hierarchy, wins.
+        var riderCollider = rider.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f, Center = new Vector3(0, 1, 0) });
+        rider.AddComponent(new EventLog(f.Events));
+        var perCollider = new List<string>();
+        mover.OnContactEnter += other => perCollider.Add("mover " + other.Name);
+        riderCollider.OnContactEnter += other => perCollider.Add("body " + other.Name);
+        var coin = f.Box("coin", new Vector3(0, 1, 3), new Vector3(1, 1, 1), trigger: true);
+        coin.SceneObject.AddComponent<TakenOnTouch>();
+
+        mover.Move(new Vector3(0, 0, 3));
+
+        Assert.Equal(new[] { "Runner enter coin", "coin enter Runner", "Runner exit coin" }, f.Events);
+        Assert.Equal(new[] { "mover coin" }, perCollider);
+    }
+
+    private sealed class TakenOnTouch : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
+    }
+
+    [Fact]
     public void A_contact_callback_that_moves_the_runner_ends_the_move_there()
     {
         var f = new PhysicsFixture();
