@@ -20,10 +20,8 @@ public abstract class Collider : Component
     /// <summary>Leaf in the broad phase while registered, else -1.</summary>
     internal int Proxy = -1;
     internal bool SyncQueued;
+    /// <summary>Open trigger contacts of this collider; lets removal skip the contact list when there are none.</summary>
     internal int ContactCount;
-    /// <summary>Shape centre when this collider's contacts were last evaluated; a later move is swept from it.</summary>
-    internal Vector3 LastContactCenter;
-    internal bool HasContactPose;
 
     /// <summary>A trigger reports contacts but is never solid: movers pass through it and rays skip it unless asked.</summary>
     public bool IsTrigger

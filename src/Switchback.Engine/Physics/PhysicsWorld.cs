@@ -7,20 +7,19 @@ namespace Switchback.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly World _world;
     private readonly AabbTree _tree = new();
     private readonly List<Collider> _syncQueue = new();
     private int _nextId;
 
-    internal PhysicsWorld(World world) { _world = world; }
+    internal PhysicsWorld(World world) { World = world; }
+
+    public World World { get; }
 
     /// <summary>Colliders currently taking part (enabled, on active objects).</summary>
     public int ColliderCount => _tree.LeafCount;
 
     /// <summary>Broad-phase nodes visited by the last query; a measure of query cost that does not depend on timing.</summary>
     public int LastQueryNodesVisited => _tree.LastVisited;
-
-    internal World World => _world;
 
     internal void OnObjectActivated(SceneObject obj)
     {
