@@ -73,6 +73,23 @@ public class TriggerContactTests
         Assert.Equal(1, f.Count("Runner exit train"));
     }
 
+    [Fact]
+    public void Contacts_starting_together_are_reported_in_the_order_their_colliders_were_first_enabled()
+    {
+        var f = new PhysicsFixture();
+        f.Mover(new Vector3(0, 0, -10));
+        // Created in an order unrelated to where they lie, so neither place nor tree layout decides; switching one
+        // off and on again keeps its place.
+        foreach (var (name, x) in new[] { ("b", 1f), ("c", -1f), ("a", 0f) })
+            f.Box(name, new Vector3(x, 1, 0), new Vector3(1.2f, 2, 1), trigger: true);
+        var c = f.World.FindObject("c")!.GetComponent<BoxCollider>()!;
+        c.Enabled = false;
+        c.Enabled = true;
+        f.World.FindObject("Runner")!.Position = Vector3.Zero;
+        f.Step();
+        Assert.Equal(new[] { "Runner enter b", "b enter Runner", "Runner enter c", "c enter Runner", "Runner enter a", "a enter Runner" }, f.Events);
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("disable")]
