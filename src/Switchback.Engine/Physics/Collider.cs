@@ -22,6 +22,9 @@ public abstract class Collider : Component
     internal bool SyncQueued;
     /// <summary>Open trigger contacts of this collider; lets removal skip the contact list when there are none.</summary>
     internal int ContactCount;
+    /// <summary>Shape centre when a mover last looked at this collider's contacts; a direct placement is swept from it.</summary>
+    internal Vector3 LastContactCenter;
+    internal bool HasContactPose;
 
     /// <summary>A trigger reports contacts but is never solid: movers pass through it and rays skip it unless asked.</summary>
     public bool IsTrigger

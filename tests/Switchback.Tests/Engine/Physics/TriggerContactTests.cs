@@ -47,6 +47,29 @@ public class TriggerContactTests
         Assert.Equal(1, f.Count("fire enter Runner"));
     }
 
+    [Theory]
+    [InlineData("placed along the path", 1)]
+    [InlineData("teleported", 0)]
+    [InlineData("jumped far", 0)]
+    public void A_runner_placed_directly_with_its_mover_off_is_swept_unless_it_teleports(string how, int enters)
+    {
+        var f = new PhysicsFixture();
+        var mover = f.Mover(Vector3.Zero);
+        mover.Enabled = false;
+        var body = f.Scene.CreateObject("Body", mover.SceneObject);
+        body.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f, Center = new Vector3(0, 1, 0) });
+        body.AddComponent(new EventLog(f.Events));
+        f.Box("fire", new Vector3(0, 1, 12), new Vector3(6, 4, 2), trigger: true);
+        f.Step();
+        var runner = mover.SceneObject;
+        if (how == "placed along the path")
+            for (int i = 0; i < 4; i++) { runner.Position += new Vector3(0, 0, 8); f.Step(); }
+        else if (how == "teleported") { mover.Teleport(new Vector3(0, 0, 15)); f.Step(); }
+        else { runner.Position = new Vector3(0, 0, 30); f.Step(); }
+        Assert.Equal(enters, f.Count("Body enter fire"));
+        Assert.Equal(enters, f.Count("fire exit Body"));
+    }
+
     [Fact]
     public void A_trigger_moving_into_a_standing_mover_is_found_at_the_end_of_the_frame()
     {
