@@ -1,7 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
 
-namespace Switchback.Tests.Engine.Physics;
+namespace Switchback.Tests.Engine.PhysicsTests;
 
 public class TriggerContactTests
 {
@@ -31,7 +31,7 @@ public class TriggerContactTests
         // The runner's own trigger capsule rides along as a child and must not tunnel either.
         var body = f.Scene.CreateObject("Body", mover.SceneObject);
         body.AddComponent(new CapsuleCollider { IsTrigger = true, Radius = 0.3f, Height = 3f, Center = new Vector3(0, 1.5f, 0) });
-        body.AddComponent(new EventLog(f.Events));
+        body.AddComponent(new ContactLog(f.Events));
         f.Box("fire", new Vector3(0, 1, 4), new Vector3(6, 4, 2), trigger: true);
         f.Box("pole", new Vector3(0, 1, 5), new Vector3(0.1f, 4, 0.1f), trigger: true);
 
@@ -58,7 +58,7 @@ public class TriggerContactTests
         mover.Enabled = false;
         var body = f.Scene.CreateObject("Body", mover.SceneObject);
         body.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f, Center = new Vector3(0, 1, 0) });
-        body.AddComponent(new EventLog(f.Events));
+        body.AddComponent(new ContactLog(f.Events));
         f.Box("fire", new Vector3(0, 1, 12), new Vector3(6, 4, 2), trigger: true);
         f.Step();
         var runner = mover.SceneObject;
@@ -147,7 +147,7 @@ public class TriggerContactTests
         var mover = f.Mover(Vector3.Zero);
         var rider = f.Scene.CreateObject("Body", mover.SceneObject);
         rider.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1f, Center = new Vector3(0, 1, 0) });
-        rider.AddComponent(new EventLog(f.Events));
+        rider.AddComponent(new ContactLog(f.Events));
         int hit = LayerMask.NameToLayer("Hit");
         f.Physics.IgnoreLayerCollision(0, hit);
         f.Box("ignored", new Vector3(0, 1, 0), new Vector3(4, 4, 4), trigger: true, layer: hit);
@@ -165,7 +165,7 @@ public class TriggerContactTests
         var rider = f.Scene.CreateObject("Body", mover.SceneObject);
         // As wide as the mover, so both reach the coin in the same sub-step and the mover, first in the hierarchy, wins.
         var riderCollider = rider.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f, Center = new Vector3(0, 1, 0) });
-        rider.AddComponent(new EventLog(f.Events));
+        rider.AddComponent(new ContactLog(f.Events));
         var perCollider = new List<string>();
         mover.OnContactEnter += other => perCollider.Add("mover " + other.Name);
         riderCollider.OnContactEnter += other => perCollider.Add("body " + other.Name);
@@ -213,9 +213,9 @@ public class TriggerContactTests
         f.Box("floor", new Vector3(0, -1, 0), new Vector3(40, 2, 4000));
         var mover = f.Mover(new Vector3(0, 0.01f, 0));
         var counter = mover.SceneObject.AddComponent<ContactCounter>();
-        mover.SceneObject.GetComponent<EventLog>()!.Enabled = false;
+        mover.SceneObject.GetComponent<ContactLog>()!.Enabled = false;
         for (int i = 0; i < 200; i++)
-            f.Box("coin" + i, new Vector3(0, 1, 10 + i * 9), new Vector3(1, 1, 1), trigger: true).SceneObject.GetComponent<EventLog>()!.Enabled = false;
+            f.Box("coin" + i, new Vector3(0, 1, 10 + i * 9), new Vector3(1, 1, 1), trigger: true).SceneObject.GetComponent<ContactLog>()!.Enabled = false;
         for (int i = 0; i < 50; i++) f.Box("block" + i, new Vector3(-5, 1, 10 + i * 30), new Vector3(2, 2, 2));
         var found = new List<Collider>(64);
         void Frame()
