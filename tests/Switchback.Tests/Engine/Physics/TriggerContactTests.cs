@@ -180,7 +180,7 @@ public class TriggerContactTests
 
     private sealed class TakenOnTouch : Component
     {
-        protected internal override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
+        protected override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
     }
 
     [Fact]
