@@ -46,6 +46,7 @@ public static class MainSceneBuilder
         var game = new SceneObject("Game");
         game.AddComponent<Game>();
         game.AddComponent(new Autopilot { Enabled = false });
+        game.AddComponent<AttractDemo>();
         roots.Add(game);
 
         roots.Add(CreateFrontEnd());

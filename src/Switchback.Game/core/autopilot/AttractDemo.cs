@@ -1,0 +1,56 @@
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// After a while without input on the main menu, the autopilot plays a demo run behind it; any input, or the demo
+/// runner's death, brings the menu back. A demo run never reaches the result screen, so it credits nothing.
+/// </summary>
+public sealed class AttractDemo : Component
+{
+    public float idleSecondsBeforeDemo = 20f;
+    public float secondsAfterDeath = 1.5f;
+    public float demoSkill = 0.95f;
+
+    private bool _running;
+    private float _deadSince = -1f;
+
+    public bool IsRunning => _running;
+
+    protected override void Update()
+    {
+        var game = Game.Instance;
+        var screens = UIScreenController.Instance;
+        var pilot = game?.GetComponent<Autopilot>();
+        if (game == null || screens == null || pilot == null) return;
+        if (_running) Watch(game, screens, pilot);
+        else if (World.Input.IdleSeconds >= idleSecondsBeforeDemo && game.IsInTopMenu.Value
+                 && screens.GetTopScreenName() == "FrontUI" && screens.IsPopupQueueEmpty() && !pilot.Enabled)
+            Begin(game, screens, pilot);
+    }
+
+    private void Begin(Game game, UIScreenController screens, Autopilot pilot)
+    {
+        _running = true;
+        _deadSince = -1f;
+        pilot.Skill = demoSkill;
+        pilot.Enabled = true;
+        game.StartNewRun(false);
+        screens.SwitchScreen("IngameUI");
+    }
+
+    private void Watch(Game game, UIScreenController screens, Autopilot pilot)
+    {
+        bool touched = World.Input.IdleSeconds < World.Clock.UnscaledDeltaTime * 0.5f;
+        if (game.isDead)
+        {
+            if (_deadSince < 0f) _deadSince = World.Clock.UnscaledTime;
+        }
+        bool deathOver = _deadSince >= 0f && World.Clock.UnscaledTime - _deadSince >= secondsAfterDeath;
+        if (!touched && !deathOver) return;
+        _running = false;
+        pilot.Enabled = false;
+        for (int i = 0; i < 8 && !screens.IsPopupQueueEmpty(); i++) screens.ClosePopup(null);
+        screens.GoToMainMenuFromGame(null);
+    }
+}

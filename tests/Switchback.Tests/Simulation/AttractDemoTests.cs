@@ -1,0 +1,29 @@
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Simulation;
+
+using Game = Switchback.Game.Game;
+
+public class AttractDemoTests
+{
+    [Fact]
+    public void The_menu_plays_a_demo_after_twenty_idle_seconds_and_any_key_ends_it()
+    {
+        using var h = new GameHarness();
+        var demo = h.Game.GetComponent<AttractDemo>()!;
+        h.RunSeconds(19f);
+        Assert.False(demo.IsRunning);
+        h.RunUntil(() => demo.IsRunning, 200);
+        Assert.True(h.Game.IsInGame.Value);
+        Assert.True(h.Game.GetComponent<Autopilot>()!.Enabled);
+
+        h.RunSeconds(3f);
+        h.Press(GameKey.Left);
+        h.RunFrames(2);
+        Assert.False(demo.IsRunning);
+        Assert.False(h.Game.GetComponent<Autopilot>()!.Enabled);
+        Assert.True(h.Game.IsInTopMenu.Value);
+        Assert.Equal("FrontUI", UIScreenController.Instance!.GetTopScreenName());
+    }
+}
