@@ -69,7 +69,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     [Theory]
     [InlineData(12_000_000, 12_000_000, 0, false)]
     [InlineData(10_000_000, 10_000_000, 10_000_000, true)]
-    [InlineData(500, 1000, 500)]
+    [InlineData(500, 1000, 500, true)]
     public void HighestScoreKeepsTheBestAndReportsOnlyUpToTenMillion(int offered, int best, int weeklyTmp, bool reported)
     {
         _p.highestScore = 1000;
