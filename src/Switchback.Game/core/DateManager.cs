@@ -10,6 +10,9 @@ public static class DateManager
 
     public static bool HasCallback(string key) => Callbacks.Contains(key);
 
+    /// <summary>Drops every registered callback (the service answered; tests).</summary>
+    public static void ClearCallbacks() => Callbacks.Clear();
+
     /// <summary>Hands a score to the weekly rank; without a leaderboard service it is only logged.</summary>
     public static void SetRankWeekString(int score, bool force) =>
         Switchback.Engine.Log.Info($"Weekly rank score {score} (force {force}) waits for the leaderboard service.");

@@ -74,9 +74,11 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     {
         _p.highestScore = 1000;
         _p.weeklyHighestScoreTmp = 0;
+        DateManager.ClearCallbacks();
         _p.highestScore = offered;
         Assert.Equal((best, weeklyTmp), (_p.highestScore, _p.weeklyHighestScoreTmp));
         Assert.Equal(reported, _box.LogLines.Contains($"Weekly rank score {offered}"));
+        Assert.Equal(reported, DateManager.HasCallback("PushScore"));
     }
 
     [Fact]
