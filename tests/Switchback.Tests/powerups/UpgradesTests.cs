@@ -1,4 +1,3 @@
-using Switchback.Engine;
 using Switchback.Game;
 using Switchback.Tests.Profile;
 
