@@ -16,6 +16,13 @@ public static class DateManager
 
     public static bool HasCallback(string key) => Callbacks.Contains(key);
 
+    /// <summary>Forgets the wanted callbacks and the last rank value (a fresh test).</summary>
+    public static void ClearCallbacks()
+    {
+        Callbacks.Clear();
+        LastRankValue = 0;
+    }
+
     /// <summary>Refreshes the ranking week or hands it a score; nothing reaches a server.</summary>
     public static void SetRankWeekString(int value, bool force) => LastRankValue = value;
 }

@@ -12,10 +12,12 @@ public sealed class GameHost : IDisposable
 
     private readonly TextLogSink? _fileSink;
     private readonly StreamWriter? _logFile;
+    private readonly bool _writeFiles;
 
     private GameHost(GameOptions options, bool writeFiles)
     {
         Options = options;
+        _writeFiles = writeFiles;
         if (options.DataDir != null) DataPaths.SetPersistentDataPath(options.DataDir);
         if (writeFiles)
         {
@@ -47,6 +49,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // Closing the window is a save moment: changes since the last one would otherwise be lost.
+        if (_writeFiles) PlayerInfo.SaveIfLoaded();
         if (_fileSink != null) Log.RemoveSink(_fileSink);
         _logFile?.Dispose();
     }

@@ -4,18 +4,21 @@ namespace Switchback.Game;
 
 /// <summary>
 /// An int kept XOR-masked in memory so a memory scanner does not find money-like values by their plain number.
-/// Reads give back exactly what was written.
+/// Reads give back exactly what was written; a default instance reads 0.
 /// </summary>
 public struct MaskedInt
 {
-    private static readonly int ProcessKey = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue) | 1;
+    private static readonly int ProcessKey = RandomNumberGenerator.GetInt32(1, int.MaxValue);
     private int _masked;
-
-    public MaskedInt(int value) => _masked = value ^ ProcessKey;
+    private int _key;
 
     public int Value
     {
-        readonly get => _masked ^ ProcessKey;
-        set => _masked = value ^ ProcessKey;
+        readonly get => _masked ^ _key;
+        set
+        {
+            _key = ProcessKey;
+            _masked = value ^ ProcessKey;
+        }
     }
 }

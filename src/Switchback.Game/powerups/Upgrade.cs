@@ -9,7 +9,7 @@ public sealed class Upgrade
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public LanguageKey name, nameTwoLines, description, mysteryBoxDescription;
+    public LanguageKey name = LanguageKey.NONE, nameTwoLines = LanguageKey.NONE, description = LanguageKey.NONE, mysteryBoxDescription = LanguageKey.NONE;
     /// <summary>Number of tiers; 0 for consumable kinds.</summary>
     public int numberOfTiers;
     /// <summary>Seconds per tier (coin counts for ChargeEnergy); null when the record has none.</summary>

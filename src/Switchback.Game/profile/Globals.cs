@@ -43,13 +43,14 @@ public static class Globals
     public static Dictionary<T, int> convertStringToEnumIntDictionary<T>(string text) where T : struct, Enum =>
         ReadPairs<T, int>(text, static (string s, out int v) => int.TryParse(s, NumberStyles.Integer, Inv, out v));
 
-    /// <summary>"Name-1,2;Other-3". An empty list cannot be written and throws.</summary>
+    /// <summary>"Name-1,2;Other-3". An empty list has no text form ("Name-" would read back as [0]) and is left
+    /// out: a missing entry means the same, and refusing it would make every later save of the profile fail.</summary>
     public static string convertEnumIntArrayDictionaryToString<T>(IReadOnlyDictionary<T, List<int>> dict) where T : struct, Enum
     {
         var sb = new StringBuilder();
         foreach (var (key, list) in dict)
         {
-            if (list.Count == 0) throw new InvalidOperationException($"Empty list for {key} cannot be stored");
+            if (list.Count == 0) continue;
             if (sb.Length > 0) sb.Append(';');
             sb.Append(Enum.GetName(key)).Append('-').Append(convertIntArrayToString(list));
         }

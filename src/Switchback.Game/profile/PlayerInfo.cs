@@ -19,6 +19,9 @@ public sealed partial class PlayerInfo
     /// </summary>
     internal static void ResetForTests() => _instance = null;
 
+    /// <summary>Writes the profile if it was loaded and changed; the host calls it when the game closes.</summary>
+    public static void SaveIfLoaded() => _instance?.SaveIfDirty();
+
     public event Action? onCoinsChanged;
     public event Action? onKeysChanged;
     public event Action? onScoreMultiplierChanged;

@@ -13,8 +13,6 @@ public sealed class UISliderInController
     /// <summary>While set, nothing is handed out; queued items wait.</summary>
     public bool Stop { get; set; }
 
-    public int Count => _queue.Count;
-
     public void QueueSlideIn(SlideInType type, string? text = null) => _queue.Enqueue(new SlideIn(type, text));
 
     public void QueueSlideIn(SlideInType type, int number) => _queue.Enqueue(new SlideIn(type, null, number));

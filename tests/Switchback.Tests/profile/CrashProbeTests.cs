@@ -21,7 +21,7 @@ public sealed class CrashProbeTests
         int workers = Math.Clamp(Environment.ProcessorCount, 4, 8);
         string root = Path.Combine(Path.GetTempPath(), "switchback-crash-" + Guid.NewGuid().ToString("N"));
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        int midSaveKills = 0;
+        int midSaveKills = 0, inFlightKept = 0;
         try
         {
             var threads = new List<Thread>();
@@ -34,8 +34,9 @@ public sealed class CrashProbeTests
                 {
                     try
                     {
-                        int mid = RunWorker(dir, share, new Random(seed), failures);
+                        var (mid, inFlight) = RunWorker(dir, share, new Random(seed), failures);
                         Interlocked.Add(ref midSaveKills, mid);
+                        Interlocked.Add(ref inFlightKept, inFlight);
                     }
                     catch (Exception e)
                     {
@@ -55,16 +56,16 @@ public sealed class CrashProbeTests
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(10)));
         // Most kills must land while saves are running, or the test proves little.
         Assert.True(midSaveKills > kills / 2, $"only {midSaveKills} of {kills} kills hit the save loop");
-        Console.WriteLine($"crash test: {kills} kills, {midSaveKills} after at least one completed save");
+        Console.WriteLine($"crash test: {kills} kills, {midSaveKills} after at least one completed save, {inFlightKept} kept the save in flight");
     }
 
-    private static int RunWorker(string dir, int kills, Random rng, System.Collections.Concurrent.ConcurrentQueue<string> failures)
+    private static (int midSave, int inFlight) RunWorker(string dir, int kills, Random rng, System.Collections.Concurrent.ConcurrentQueue<string> failures)
     {
         Directory.CreateDirectory(dir);
         var seedRun = RunProbe(dir, 1, killAfter: null, rng);
         int known = LoadCoins(dir, out bool fresh);
         if (fresh || known != 1 || seedRun.Count != 2) failures.Enqueue($"{dir}: seeding gave {known} (fresh {fresh})");
-        int midSave = 0;
+        int midSave = 0, inFlight = 0;
         for (int k = 0; k < kills; k++)
         {
             var lines = RunProbe(dir, 1_000_000, killAfter: true, rng);
@@ -75,9 +76,10 @@ public sealed class CrashProbeTests
             int loaded = LoadCoins(dir, out fresh);
             if (fresh || (loaded != lastPrinted && loaded != lastPrinted + 1))
                 failures.Enqueue($"{dir} kill {k}: loaded {loaded} (fresh {fresh}) after last printed {lastPrinted}");
+            if (loaded == lastPrinted + 1) inFlight++;
             known = loaded;
         }
-        return midSave;
+        return (midSave, inFlight);
     }
 
     /// <summary>Runs the probe; with <paramref name="killAfter"/> it is killed at a random moment.</summary>

@@ -1,0 +1,53 @@
+using Switchback.Engine;
+using Switchback.Game;
+using Switchback.Tests.Profile;
+
+namespace Switchback.Tests.Powerups;
+
+public sealed class DoubleSkillDataTests : IDisposable
+{
+    private readonly ProfileSandbox _box = new();
+    private readonly string _savedRoot = TextResources.Root;
+
+    // A game booted by an earlier test may have loaded the shipped list already.
+    public DoubleSkillDataTests() => DoubleSkillData._doubleSkills = null;
+
+    public void Dispose()
+    {
+        TextResources.Root = _savedRoot;
+        DoubleSkillData._doubleSkills = null;
+        _box.Dispose();
+    }
+
+    [Fact]
+    public void ShippedSkillsLoadInOrder()
+    {
+        DoubleSkillData.LoadDoubleSkill();
+        Assert.Equal(Enum.GetValues<DoubleSkillType>(), DoubleSkillData._doubleSkills!.Select(s => s.skillType));
+        Assert.Single(DoubleSkillData._doubleSkills!, s => s.isSelect);
+    }
+
+    [Theory]
+    [InlineData(null, "The file is not exist.")]
+    [InlineData("", "Error, the file is empty.")]
+    [InlineData("[]", "Error, the file is empty.")]
+    public void MissingOrEmptyFilesLeaveTheListUnset(string? content, string message)
+    {
+        var root = Path.Combine(_box.Dir, "content");
+        Directory.CreateDirectory(Path.Combine(root, "Text", "Task"));
+        if (content != null) File.WriteAllText(Path.Combine(root, "Text", "Task", "doubleSkill.json"), content);
+        TextResources.Root = root;
+        DoubleSkillData.LoadDoubleSkill();
+        Assert.Null(DoubleSkillData._doubleSkills);
+        Assert.True(_box.LogLines.Contains(message));
+    }
+
+    [Fact]
+    public void StoredFormReadsFlagsOnlyFromTheExactTextTrue()
+    {
+        var skill = DoubleSkill.PopulateFromString("AddGems,True,Gem burst,TRUE,20");
+        Assert.Equal((DoubleSkillType.AddGems, true, "Gem burst", false, "20"), (skill.skillType, skill.isSelect, skill.skillDescription, skill.skillCanuse, skill.requries));
+        var json = DoubleSkill.ToJson(skill);
+        Assert.Equal(skill.ToProfileString(), DoubleSkill.Parse(json).ToProfileString());
+    }
+}
