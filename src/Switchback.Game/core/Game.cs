@@ -135,6 +135,7 @@ public sealed partial class Game : Component, IRunControl
         character.OnCriticalHit += OnCriticalHit;
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
         stats = GameStats.Instance;
+        GameStats.runContext = new GameRunContext(this);
     }
 
     private bool _firstEnable = true;
@@ -151,6 +152,7 @@ public sealed partial class Game : Component, IRunControl
 
     protected override void OnDestroy()
     {
+        if (GameStats.runContext is GameRunContext) GameStats.runContext = IdleRunContext.Shared;
         sprint.OnSprintStart -= OnSprintStart;
         sprint.OnSprintEnd -= OnSprintEnd;
         character.OnCriticalHit -= OnCriticalHit;
