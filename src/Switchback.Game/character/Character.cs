@@ -4,7 +4,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>The player's runner: lane, forward distance and vertical motion along the track.</summary>
-public sealed class Character : Component
+public sealed partial class Character : Component
 {
     private static Character? _instance;
     public static Character? Instance => SceneSingleton.Get(ref _instance);
@@ -103,6 +103,9 @@ public sealed class Character : Component
     public bool IsControllerGrounded => IsGrounded.Value;
 
     public void SetBackToCheckPoint(float zoomTime) { }
+
+    /// <summary>Makes <paramref name="piece"/> the piece being run on.</summary>
+    public void ChooseNextTrackPiece(TrackPiece? piece) => OnTrackPiece = piece;
 
     public void NotifyCriticalHit(CriticalHitType type) => OnCriticalHit?.Invoke(type);
 }
