@@ -30,7 +30,7 @@ public sealed partial class Character
         MoverOn = false;
         OnTutorialMoveBackToCheckPoint?.Invoke(zoomTime);
         float fromX = x;
-        float toX = track.GetTrackX(initialTrackIndex);
+        float toX = Track.GetTrackX(initialTrackIndex);
         float elapsed = 0f;
         while (elapsed < zoomTime)
         {
@@ -63,11 +63,11 @@ public sealed partial class Character
         trackIndex = trackIndexTarget = lane;
         trackIndexPosition = currentTrackIndex = lane;
         trackMovement = trackMovementNext = 0;
-        x = track.GetTrackX(lane);
+        x = Track.GetTrackX(lane);
         float localZ = piece.GetNextCheckPoint_Type("Z", z) is float cz ? cz : 0f;
         float reviveZ = localZ + (piece.lastZ - piece.EstimateLength);
         var body = SceneObject;
-        float offset = x - track.trackSpacing;
+        float offset = x - Track.trackSpacing;
         var found = piece.GetPosition(offset, reviveZ, body, piece.UseAlternaterGeneratedPath);
         var position = new Vector3(found.X, found.Y, found.Z);
         currentPosition = position - body.Right * offset;

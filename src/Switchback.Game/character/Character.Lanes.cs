@@ -92,7 +92,7 @@ public sealed partial class Character
         trackIndexTarget = newLane;
         float startCoordinate = trackIndexPosition;
         float startX = x;
-        float endX = track.GetTrackX(newLane);
+        float endX = Track.GetTrackX(newLane);
         float startYaw = characterRotation;
         float T = MathF.Abs(newLane - startCoordinate) * duration;
         float f = 0f;

@@ -23,7 +23,7 @@ public sealed partial class Character
         zero = Vector3.UnitY * (verticalSpeed * dt);
         var body = SceneObject;
         var side = OnTrackPiece != null && OnTrackPiece.IsSlope() ? body.Right : RightOf(currentDirection);
-        nextPostion = currentPosition + side * (x - track.trackSpacing);
+        nextPostion = currentPosition + side * (x - Track.trackSpacing);
         var here = body.Position;
         delta = nextPostion - here;
         delta.Y = 0f;

@@ -160,7 +160,7 @@ public sealed partial class Character : Component
     public void Restart()
     {
         trackIndex = trackIndexTarget = initialTrackIndex;
-        x = track.GetTrackX(initialTrackIndex);
+        x = Track.GetTrackX(initialTrackIndex);
         z = 0f;
         trackIndexPosition = initialTrackIndex;
         currentTrackIndex = initialTrackIndex;

@@ -1,25 +1,22 @@
-using Switchback.Engine;
-
 namespace Switchback.Game;
 
 public sealed partial class Character
 {
-    /// <summary>Fewest pieces inspected from the current one, whatever the budget.</summary>
-    private const int MinPiecesInspected = 3;
-    /// <summary>After this many pieces the walk stops right after the next piece it attaches.</summary>
-    private const int MaxPiecesWalked = 5;
-
     /// <summary>
-    /// Walks the laid chain from <paramref name="currentPiece"/> and extends it where it ends, until the walked pieces
-    /// cover <paramref name="trackAheadDistance"/>; <paramref name="turn"/> carries the turn balance so the running
-    /// direction never turns too often the same way.
+    /// The lay-ahead walk, run every frame the runner advances: walks the chain from <paramref name="currentPiece"/>,
+    /// extending it where it ends, until the walked pieces cover <paramref name="trackAheadDistance"/> (at least three
+    /// are inspected, and a walk past six pieces stops right after the next piece it attaches). <paramref name="turn"/>
+    /// tracks the turn balance so the direction never turns more than twice the same way in a row.
     /// </summary>
     public void LayTrackChunks(TrackPiece? currentPiece, float characterZ, float trackAheadDistance, int length, int turn)
     {
+        var track = Track.Instance;
+        if (track == null) return;
+        var queue = track.QueueList ??= new List<PieceType>();
         var p = currentPiece;
         while (p != null)
         {
-            if (length >= MinPiecesInspected && trackAheadDistance <= 0f) return;
+            if (length >= 3 && trackAheadDistance <= 0f) return;
             int next;
             if (p.IsTurnLeft())
             {
@@ -33,11 +30,12 @@ public sealed partial class Character
             }
             else next = turn;
             if (p.IsJunction()) next = next >= 0 ? next + 2 : 2;
+
             if (p.NextTrackPiece == null)
             {
-                p.AttachRandomPiece(false, track.QueueList, next);
-                if (p.NextTrackPiece == null) Log.Warning("Could not add track piece");
-                if (length > MaxPiecesWalked) return;
+                p.AttachRandomPiece(false, queue, next);
+                if (p.NextTrackPiece == null) Engine.Log.Warning("Could not add track piece");
+                if (length > 5) return;
             }
             trackAheadDistance -= p.EstimateLength;
             length++;
