@@ -4,8 +4,8 @@ namespace Switchback.Engine;
 
 public sealed partial class CharacterMover
 {
-    private const float MinStep = 0.05f;
-    private const int MaxSubSteps = 256;
+    internal const float MinStep = 0.05f;
+    internal const int MaxSubSteps = 256;
     private const int MaxPushIterations = 4;
     private const float FlagThreshold = 0.05f;
 
@@ -25,31 +25,38 @@ public sealed partial class CharacterMover
         if (!IsActiveAndEnabled) return CollisionFlags.None;
         var physics = World.Physics;
         var obj = SceneObject;
-        physics.Sync();
         PhysicsWorld.GatherBodyColliders(this, _riders);
         _hitThisMove.Clear();
         var flags = CollisionFlags.None;
         float length = displacement.Length();
         Vector3 moveDirection = length > 1e-9f ? displacement / length : Vector3.Zero;
         int steps = length > 0f ? Math.Min((int)MathF.Ceiling(length / StepLength()), MaxSubSteps) : 1;
-        Vector3 position = obj.Position;
+        // Positions far down the track are large; summing the small steps apart from the start keeps them from
+        // losing a little of every sub-step to rounding.
+        Vector3 start = obj.Position;
+        Vector3 offset = Vector3.Zero;
         Vector3 remaining = displacement;
         int stamp = 0;
         bool interrupted = false;
         for (int k = 0; k < steps; k++)
         {
+            physics.Sync();
             Vector3 step = remaining / (steps - k);
             remaining -= step;
-            position += step;
-            if (_detectCollisions) position = Resolve(physics, position, step, moveDirection, ref remaining, ref flags);
-            obj.Position = position;
+            offset += step;
+            if (_detectCollisions) Resolve(physics, start, ref offset, step, moveDirection, ref remaining, ref flags);
+            obj.Position = start + offset;
             int version = obj.TransformVersion;
             stamp = physics.NextStamp();
             for (int i = 0; i < _riders.Count; i++)
                 if (_riders[i].Proxy >= 0) physics.EvaluateContacts(this, _riders[i], _riders[i].Shape, stamp);
+            PhysicsWorld.MarkContactPoses(_riders);
             physics.Flush();
             if (obj.TransformVersion != version || !IsActiveAndEnabled) { interrupted = true; break; }
         }
+        // Whoever moved the object meanwhile placed it; that counts as a teleport, not as more of this move.
+        if (interrupted)
+            for (int i = 0; i < _riders.Count; i++) _riders[i].HasContactPose = false;
         _riders.Clear();
         CollisionFlags = flags;
         if (!interrupted)
@@ -58,6 +65,18 @@ public sealed partial class CharacterMover
             physics.Flush();
         }
         return flags;
+    }
+
+    /// <summary>
+    /// Puts the object at <paramref name="position"/> as a jump, not a move: the colliders it carries will not be swept
+    /// from where they were at the end of the frame, so nothing between the two places reports a contact.
+    /// </summary>
+    public void Teleport(Vector3 position)
+    {
+        SceneObject.Position = position;
+        PhysicsWorld.GatherBodyColliders(this, _riders);
+        for (int i = 0; i < _riders.Count; i++) _riders[i].HasContactPose = false;
+        _riders.Clear();
     }
 
     /// <summary>Longest sub-step that cannot jump over anything: the smallest half thickness among the carried colliders.</summary>
@@ -69,11 +88,11 @@ public sealed partial class CharacterMover
         return step;
     }
 
-    /// <summary>Pushes the capsule at <paramref name="position"/> out of solid colliders, collecting flags and hits.</summary>
-    private Vector3 Resolve(PhysicsWorld physics, Vector3 position, Vector3 step, Vector3 moveDirection, ref Vector3 remaining, ref CollisionFlags flags)
+    /// <summary>Pushes the capsule at <paramref name="start"/> + <paramref name="offset"/> out of solid colliders, collecting flags and hits.</summary>
+    private void Resolve(PhysicsWorld physics, Vector3 start, ref Vector3 offset, Vector3 step, Vector3 moveDirection, ref Vector3 remaining, ref CollisionFlags flags)
     {
         float skin = MathF.Max(SkinWidth, 0f);
-        WorldShape shape = ShapeAt(position, _radius + skin);
+        WorldShape shape = ShapeAt(start + offset, _radius + skin);
         physics.QueryMoverSolids(this, shape.Min - new Vector3(_radius), shape.Max + new Vector3(_radius), _solids);
         for (int iteration = 0; iteration < MaxPushIterations; iteration++)
         {
@@ -83,13 +102,15 @@ public sealed partial class CharacterMover
                 var other = _solids[i];
                 if (!ShapeMath.Penetration(shape, other.Shape, out Vector3 normal, out float depth, out Vector3 point) || depth <= 0f) continue;
                 flags |= normal.Y > FlagThreshold ? CollisionFlags.Below : normal.Y < -FlagThreshold ? CollisionFlags.Above : CollisionFlags.Sides;
-                float into = Vector3.Dot(remaining, normal);
-                if (into < 0f) remaining -= normal * into;
                 bool penetrates = depth > skin + 1e-5f;
                 if (penetrates)
                 {
+                    // Only a surface actually entered takes motion off the rest of the move; one merely within the
+                    // skin (the next floor box at a seam) would otherwise brake the runner for nothing.
+                    float into = Vector3.Dot(remaining, normal);
+                    if (into < 0f) remaining -= normal * into;
                     Vector3 push = normal * (depth - skin);
-                    position += push;
+                    offset += push;
                     shape = shape.Translated(push);
                     pushed = true;
                 }
@@ -102,6 +123,5 @@ public sealed partial class CharacterMover
             if (!pushed) break;
         }
         _solids.Clear();
-        return position;
     }
 }

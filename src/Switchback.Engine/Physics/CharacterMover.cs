@@ -31,7 +31,10 @@ public sealed partial class CharacterMover : Collider
         set { if (_radius != value) { _radius = value; ShapeChanged(); } }
     }
 
-    /// <summary>Gap kept between the capsule and solid surfaces; a surface within it still counts as touched.</summary>
+    /// <summary>
+    /// Contact margin: a solid surface this close to the capsule counts as touched (flags, grounding, sliding) without
+    /// the capsule having to sink into it, so a runner resting on the ground stays grounded on a move of zero length.
+    /// </summary>
     public float SkinWidth { get; set; } = 0.08f;
 
     /// <summary>

@@ -11,4 +11,8 @@ internal sealed class ContactPair
     /// <summary>Evaluation in which the pair was last seen overlapping.</summary>
     public int Stamp;
     public long Key;
+    /// <summary>Ended because one side left (disabled, deactivated, destroyed); a still queued enter is then dropped.</summary>
+    public bool Dropped;
+    /// <summary>Its enter was delivered; only then is its exit.</summary>
+    public bool Announced;
 }

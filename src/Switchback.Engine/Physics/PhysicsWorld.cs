@@ -7,20 +7,19 @@ namespace Switchback.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly World _world;
     private readonly AabbTree _tree = new();
     private readonly List<Collider> _syncQueue = new();
     private int _nextId;
 
-    internal PhysicsWorld(World world) { _world = world; }
+    internal PhysicsWorld(World world) { World = world; }
+
+    public World World { get; }
 
     /// <summary>Colliders currently taking part (enabled, on active objects).</summary>
     public int ColliderCount => _tree.LeafCount;
 
     /// <summary>Broad-phase nodes visited by the last query; a measure of query cost that does not depend on timing.</summary>
     public int LastQueryNodesVisited => _tree.LastVisited;
-
-    internal World World => _world;
 
     internal void OnObjectActivated(SceneObject obj)
     {
@@ -82,6 +81,7 @@ public sealed partial class PhysicsWorld
         if (c.Proxy >= 0) return;
         if (c is CharacterMover { DetectCollisions: false }) return;
         if (c.Id == 0) c.Id = ++_nextId;
+        c.HasContactPose = false;
         ref readonly WorldShape s = ref c.Shape;
         c.Proxy = _tree.Insert(c, s.Min, s.Max);
         c.SceneObject.PhysicsColliders++;
@@ -93,22 +93,15 @@ public sealed partial class PhysicsWorld
         _tree.Remove(c.Proxy);
         c.Proxy = -1;
         c.SceneObject.PhysicsColliders--;
+        c.HasContactPose = false;
         DropContacts(c);
     }
 
-    /// <summary>End of the frame: contacts of every mover's colliders at their current poses, then the reports.</summary>
+    /// <summary>End of the frame: contacts of every mover's colliders, then the reports.</summary>
     internal void EndFrame()
     {
         Sync();
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            GatherBodyColliders(body, _bodyColliders);
-            int stamp = NextStamp();
-            for (int c = 0; c < _bodyColliders.Count; c++)
-                EvaluateContacts(body, _bodyColliders[c], _bodyColliders[c].Shape, stamp);
-            ExitUntouched(body, stamp);
-        }
+        for (int i = 0; i < _bodies.Count; i++) EvaluateBody(_bodies[i]);
         _bodyColliders.Clear();
         Flush();
     }
