@@ -7,7 +7,7 @@ namespace Switchback.Engine;
 /// so a reference may point at any object of the finished tree. References are paths from the root of the file they
 /// are written in (for an included template, the root of that inclusion).
 /// </summary>
-internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
+internal sealed class SceneDataBuilder(Func<string, TemplateDef?> findTemplate)
 {
     /// <summary>The object that paths of one file start from; known once that file's root is made.</summary>
     private sealed class Scope(string context)
@@ -17,12 +17,12 @@ internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
         public string Context { get; } = context;
     }
 
-    private readonly record struct Pending(Component Component, MemberTarget Member, ValueSpec Value, Scope Scope, string Where);
+    private readonly record struct Pending(Component Component, MemberTarget Member, ValueDef Value, Scope Scope, string Where);
 
     private readonly List<Pending> _pending = new();
     private readonly List<string> _including = new();
 
-    public SceneObject Build(TemplateSpec template)
+    public SceneObject Build(TemplateDef template)
     {
         _including.Add(template.Name);
         var root = BuildNode(template.Root, new Scope(""), isScopeRoot: true, template.Name);
@@ -30,7 +30,7 @@ internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
         return root;
     }
 
-    private SceneObject BuildNode(NodeSpec node, Scope scope, bool isScopeRoot, string defaultName)
+    private SceneObject BuildNode(NodeDef node, Scope scope, bool isScopeRoot, string defaultName)
     {
         SceneObject obj;
         if (node.Include != null)
@@ -63,21 +63,21 @@ internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
     }
 
     /// <summary>
-    /// Sets what the spec gives. A node's components are added; an override's (and an include node's) components
+    /// Sets what the definition gives. A node's components are added; an override's (and an include node's) components
     /// change the first component of that type on the object, added when there is none.
     /// </summary>
-    private void Apply(SceneObject obj, ObjectSpec spec, Scope scope, bool addAlways)
+    private void Apply(SceneObject obj, ObjectDef def, Scope scope, bool addAlways)
     {
-        if (spec.Name != null) obj.Name = spec.Name;
-        if (spec.Tag != null) obj.Tag = spec.Tag;
-        if (spec.Layer is { } layer) obj.Layer = layer;
-        if (spec.Position is { } position) obj.LocalPosition = position;
-        if (spec.Rotation is { } rotation) obj.LocalEulerAngles = rotation;
-        if (spec.Scale is { } scale) obj.LocalScale = scale;
-        if (spec.Active is { } active) obj.SetActive(active);
-        for (int i = 0; i < spec.Components.Count; i++)
+        if (def.Name != null) obj.Name = def.Name;
+        if (def.Tag != null) obj.Tag = def.Tag;
+        if (def.Layer is { } layer) obj.Layer = layer;
+        if (def.Position is { } position) obj.LocalPosition = position;
+        if (def.Rotation is { } rotation) obj.LocalEulerAngles = rotation;
+        if (def.Scale is { } scale) obj.LocalScale = scale;
+        if (def.Active is { } active) obj.SetActive(active);
+        for (int i = 0; i < def.Components.Count; i++)
         {
-            var c = spec.Components[i];
+            var c = def.Components[i];
             var component = addAlways ? null : FirstOfType(obj, c.Type);
             if (component == null)
             {
@@ -85,7 +85,7 @@ internal sealed class SceneDataBuilder(Func<string, TemplateSpec?> findTemplate)
                 obj.AddComponent(component);
             }
             if (c.Enabled is { } enabled) component.Enabled = enabled;
-            string where = $"{scope.Context}{spec.Where}.components[{i}]({c.Type.Name})";
+            string where = $"{scope.Context}{def.Where}.components[{i}]({c.Type.Name})";
             foreach (var (member, value) in c.Fields) _pending.Add(new Pending(component, member, value, scope, $"{where}.{member.Name}"));
         }
     }

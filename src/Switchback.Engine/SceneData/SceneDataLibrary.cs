@@ -22,7 +22,7 @@ namespace Switchback.Engine;
 /// </summary>
 public sealed class SceneDataLibrary
 {
-    private readonly Dictionary<string, TemplateSpec> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TemplateDef> _templates = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> TemplateNames => _templates.Keys;
 
@@ -31,10 +31,10 @@ public sealed class SceneDataLibrary
     /// <summary>Reads one file's text; false (logged) when it is malformed or its template name is taken.</summary>
     public bool LoadText(string fileName, string text)
     {
-        TemplateSpec spec;
+        TemplateDef def;
         try
         {
-            spec = SceneDataParser.Parse(fileName, text);
+            def = SceneDataParser.Parse(fileName, text);
         }
         catch (SceneDataException e)
         {
@@ -47,12 +47,12 @@ public sealed class SceneDataLibrary
             Log.Error($"Scene data '{fileName}' skipped: {e.GetType().Name}: {e.Message}");
             return false;
         }
-        if (_templates.TryGetValue(spec.Name, out var taken))
+        if (_templates.TryGetValue(def.Name, out var taken))
         {
-            Log.Error($"Scene data '{fileName}' skipped: template '{spec.Name}' is already defined by '{taken.File}'");
+            Log.Error($"Scene data '{fileName}' skipped: template '{def.Name}' is already defined by '{taken.File}'");
             return false;
         }
-        _templates[spec.Name] = spec;
+        _templates[def.Name] = def;
         return true;
     }
 
@@ -90,27 +90,27 @@ public sealed class SceneDataLibrary
     /// <summary>A new object tree of the template, outside any scene; null (logged) when it cannot be built.</summary>
     public SceneObject? Build(string templateName)
     {
-        if (!_templates.TryGetValue(templateName, out var spec))
+        if (!_templates.TryGetValue(templateName, out var def))
         {
             Log.Error($"Scene data template '{templateName}' is not loaded.");
             return null;
         }
         try
         {
-            return new SceneDataBuilder(Find).Build(spec);
+            return new SceneDataBuilder(Find).Build(def);
         }
         catch (SceneDataException e)
         {
-            Log.Error($"Scene data '{spec.File}' could not be built: {e.Message}");
+            Log.Error($"Scene data '{def.File}' could not be built: {e.Message}");
             return null;
         }
         catch (Exception e)
         {
             // A component's constructor or property setter that throws spoils only this build.
-            Log.Error($"Scene data '{spec.File}' could not be built: {e.GetType().Name}: {e.Message}");
+            Log.Error($"Scene data '{def.File}' could not be built: {e.GetType().Name}: {e.Message}");
             return null;
         }
     }
 
-    private TemplateSpec? Find(string name) => _templates.TryGetValue(name, out var spec) ? spec : null;
+    private TemplateDef? Find(string name) => _templates.TryGetValue(name, out var def) ? def : null;
 }

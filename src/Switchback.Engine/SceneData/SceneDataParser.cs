@@ -2,12 +2,12 @@ using System.Text.Json;
 
 namespace Switchback.Engine;
 
-/// <summary>Reads one scene data file into specs, checking every name, type and value; throws the first problem found.</summary>
+/// <summary>Reads one scene data file into definitions, checking every name, type and value; throws the first problem found.</summary>
 internal static class SceneDataParser
 {
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static TemplateSpec Parse(string file, string text)
+    public static TemplateDef Parse(string file, string text)
     {
         JsonDocument doc;
         try
@@ -23,7 +23,7 @@ internal static class SceneDataParser
             var top = doc.RootElement;
             if (top.ValueKind != JsonValueKind.Object) throw new SceneDataException("the file is not a JSON object");
             string name = Path.GetFileNameWithoutExtension(file);
-            NodeSpec? root = null;
+            NodeDef? root = null;
             foreach (var p in top.EnumerateObject())
             {
                 switch (p.Name)
@@ -35,14 +35,14 @@ internal static class SceneDataParser
             }
             if (root == null) throw new SceneDataException("the file has no \"root\"");
             if (name.Length == 0) throw new SceneDataException("the template name is empty");
-            return new TemplateSpec(name, file, root);
+            return new TemplateDef(name, file, root);
         }
     }
 
-    private static NodeSpec Node(JsonElement json, string where)
+    private static NodeDef Node(JsonElement json, string where)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new SceneDataException($"{where}: a node is a JSON object");
-        var node = new NodeSpec { Where = where };
+        var node = new NodeDef { Where = where };
         bool hasOverrides = false;
         foreach (var p in json.EnumerateObject())
         {
@@ -68,44 +68,44 @@ internal static class SceneDataParser
         return node;
     }
 
-    private static OverrideSpec Override(JsonElement json, string where)
+    private static OverrideDef Override(JsonElement json, string where)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new SceneDataException($"{where}: an override is a JSON object");
-        var spec = new OverrideSpec { Where = where };
+        var def = new OverrideDef { Where = where };
         foreach (var p in json.EnumerateObject())
         {
-            if (ObjectEntry(spec, p, where)) continue;
-            if (p.Name == "path") spec.Path = String(p.Value, $"{where}.path");
+            if (ObjectEntry(def, p, where)) continue;
+            if (p.Name == "path") def.Path = String(p.Value, $"{where}.path");
             else throw new SceneDataException($"{where}: unknown entry '{p.Name}'");
         }
-        return spec;
+        return def;
     }
 
     /// <summary>Reads the entries nodes and overrides share; false for an entry that is not one of them.</summary>
-    private static bool ObjectEntry(ObjectSpec spec, JsonProperty p, string where)
+    private static bool ObjectEntry(ObjectDef def, JsonProperty p, string where)
     {
         string at = $"{where}.{p.Name}";
         switch (p.Name)
         {
-            case "name": spec.Name = String(p.Value, at); return true;
-            case "tag": spec.Tag = String(p.Value, at); return true;
-            case "layer": spec.Layer = Int(p.Value, at); return true;
-            case "active": spec.Active = Bool(p.Value, at); return true;
-            case "position": spec.Position = Vector(p.Value, at); return true;
-            case "rotation": spec.Rotation = Vector(p.Value, at); return true;
+            case "name": def.Name = String(p.Value, at); return true;
+            case "tag": def.Tag = String(p.Value, at); return true;
+            case "layer": def.Layer = Int(p.Value, at); return true;
+            case "active": def.Active = Bool(p.Value, at); return true;
+            case "position": def.Position = Vector(p.Value, at); return true;
+            case "rotation": def.Rotation = Vector(p.Value, at); return true;
             case "scale":
-                spec.Scale = p.Value.ValueKind == JsonValueKind.Number ? new System.Numerics.Vector3(p.Value.GetSingle()) : Vector(p.Value, at);
+                def.Scale = p.Value.ValueKind == JsonValueKind.Number ? new System.Numerics.Vector3(p.Value.GetSingle()) : Vector(p.Value, at);
                 return true;
             case "components":
                 int i = 0;
-                foreach (var item in Array(p.Value, at)) spec.Components.Add(Component(item, $"{at}[{i++}]"));
+                foreach (var item in Array(p.Value, at)) def.Components.Add(Component(item, $"{at}[{i++}]"));
                 return true;
             default:
                 return false;
         }
     }
 
-    private static ComponentSpec Component(JsonElement json, string where)
+    private static ComponentDef Component(JsonElement json, string where)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new SceneDataException($"{where}: a component is a JSON object");
         if (!json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
@@ -114,26 +114,26 @@ internal static class SceneDataParser
         if (!SceneDataTypes.TryGet(typeName, out var type))
             throw new SceneDataException($"{where}: unknown component type '{typeName}'");
         where = $"{where}({typeName})";
-        var spec = new ComponentSpec(type);
+        var def = new ComponentDef(type);
         foreach (var p in json.EnumerateObject())
         {
             switch (p.Name)
             {
                 case "type": break;
-                case "enabled": spec.Enabled = Bool(p.Value, $"{where}.enabled"); break;
+                case "enabled": def.Enabled = Bool(p.Value, $"{where}.enabled"); break;
                 case "fields":
                     if (p.Value.ValueKind != JsonValueKind.Object) throw new SceneDataException($"{where}.fields: a JSON object of field values");
                     foreach (var f in p.Value.EnumerateObject())
                     {
                         var member = MemberTarget.Find(type, f.Name)
                             ?? throw new SceneDataException($"{where}: {typeName} has no settable field '{f.Name}'");
-                        spec.Fields.Add((member, SceneDataValues.Parse(f.Value, member.ValueType, $"{where}.{f.Name}")));
+                        def.Fields.Add((member, SceneDataValues.Parse(f.Value, member.ValueType, $"{where}.{f.Name}")));
                     }
                     break;
                 default: throw new SceneDataException($"{where}: unknown entry '{p.Name}'");
             }
         }
-        return spec;
+        return def;
     }
 
     private static JsonElement.ArrayEnumerator Array(JsonElement json, string where) =>

@@ -5,13 +5,13 @@ using System.Text.Json;
 namespace Switchback.Engine;
 
 /// <summary>
-/// Turns the JSON of a member value into a <see cref="ValueSpec"/> of the member's type: numbers, booleans, strings,
+/// Turns the JSON of a member value into a <see cref="ValueDef"/> of the member's type: numbers, booleans, strings,
 /// enumerations by member name, vectors and Euler rotations as [x, y, z], colours as "#RRGGBB[AA]" or [r, g, b(, a)],
 /// lists and arrays, and {"ref": "path"} for objects and components of the same tree.
 /// </summary>
 internal static class SceneDataValues
 {
-    public static ValueSpec Parse(JsonElement json, Type type, string where)
+    public static ValueDef Parse(JsonElement json, Type type, string where)
     {
         if (json.ValueKind == JsonValueKind.Object) return ParseReference(json, type, where);
         if (json.ValueKind == JsonValueKind.Null)
@@ -22,7 +22,7 @@ internal static class SceneDataValues
         if (IsCollection(type, out var elementType))
         {
             if (json.ValueKind != JsonValueKind.Array) throw Bad(where, type, json);
-            var items = new List<ValueSpec>();
+            var items = new List<ValueDef>();
             int i = 0;
             foreach (var item in json.EnumerateArray()) items.Add(Parse(item, elementType, $"{where}[{i++}]"));
             return new ListValue(type, elementType, items);
@@ -50,7 +50,7 @@ internal static class SceneDataValues
     public static bool IsReference(Type type) =>
         type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
 
-    private static ValueSpec ParseReference(JsonElement json, Type type, string where)
+    private static ValueDef ParseReference(JsonElement json, Type type, string where)
     {
         if (!IsReference(type)) throw Bad(where, type, json);
         string? path = null;

@@ -7,18 +7,18 @@ namespace Switchback.Engine;
 internal sealed class SceneDataException(string reason) : Exception(reason);
 
 /// <summary>One parsed file: a named template and its root node.</summary>
-internal sealed class TemplateSpec(string name, string file, NodeSpec root)
+internal sealed class TemplateDef(string name, string file, NodeDef root)
 {
     public string Name { get; } = name;
     public string File { get; } = file;
-    public NodeSpec Root { get; } = root;
+    public NodeDef Root { get; } = root;
 }
 
 /// <summary>
 /// Object settings of a node or of an override; null entries are not given. An include node is an override of the
 /// included template's root plus extra children.
 /// </summary>
-internal class ObjectSpec
+internal class ObjectDef
 {
     public string? Name;
     public string? Tag;
@@ -27,29 +27,29 @@ internal class ObjectSpec
     public Vector3? Position;
     public Vector3? Rotation;
     public Vector3? Scale;
-    public List<ComponentSpec> Components = new();
+    public List<ComponentDef> Components = new();
     /// <summary>Where the node sits in its file, for messages.</summary>
     public string Where = "root";
 }
 
-internal sealed class NodeSpec : ObjectSpec
+internal sealed class NodeDef : ObjectDef
 {
     public string? Include;
-    public List<OverrideSpec> Overrides = new();
-    public List<NodeSpec> Children = new();
+    public List<OverrideDef> Overrides = new();
+    public List<NodeDef> Children = new();
 }
 
 /// <summary>Changes to an object inside an included template, found by its path from the template's root.</summary>
-internal sealed class OverrideSpec : ObjectSpec
+internal sealed class OverrideDef : ObjectDef
 {
     public string Path = "";
 }
 
-internal sealed class ComponentSpec(Type type)
+internal sealed class ComponentDef(Type type)
 {
     public Type Type { get; } = type;
     public bool? Enabled;
-    public List<(MemberTarget member, ValueSpec value)> Fields = new();
+    public List<(MemberTarget member, ValueDef value)> Fields = new();
 }
 
 /// <summary>A public field or settable property of a component.</summary>
@@ -97,23 +97,23 @@ internal sealed class MemberTarget
 }
 
 /// <summary>A value to give a member, made anew for every build so built trees share no lists.</summary>
-internal abstract class ValueSpec
+internal abstract class ValueDef
 {
     public abstract object? Make(Func<string, Type, object> resolveReference);
 }
 
-internal sealed class LiteralValue(object? value) : ValueSpec
+internal sealed class LiteralValue(object? value) : ValueDef
 {
     public override object? Make(Func<string, Type, object> resolveReference) => value;
 }
 
 /// <summary>Another object of the same tree, by its path from the scope's root, or a component on it.</summary>
-internal sealed class ReferenceValue(string path, Type type) : ValueSpec
+internal sealed class ReferenceValue(string path, Type type) : ValueDef
 {
     public override object? Make(Func<string, Type, object> resolveReference) => resolveReference(path, type);
 }
 
-internal sealed class ListValue(Type collectionType, Type elementType, List<ValueSpec> items) : ValueSpec
+internal sealed class ListValue(Type collectionType, Type elementType, List<ValueDef> items) : ValueDef
 {
     public override object? Make(Func<string, Type, object> resolveReference)
     {
