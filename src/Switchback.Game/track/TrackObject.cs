@@ -2,7 +2,10 @@ using Switchback.Engine;
 
 namespace Switchback.Game;
 
-/// <summary>Tells a piece's content object when its piece is laid (<see cref="OnActivate"/>) and released.</summary>
+/// <summary>
+/// Tells the content of a piece when the piece is laid (<see cref="OnActivate"/>) and released
+/// (<see cref="OnDeactivate"/>); content components subscribe to the one on their own object.
+/// </summary>
 public sealed class TrackObject : Component
 {
     public event Action? OnActivate;
@@ -10,7 +13,4 @@ public sealed class TrackObject : Component
 
     public void Activate() => OnActivate?.Invoke();
     public void Deactivate() => OnDeactivate?.Invoke();
-
-    /// <summary>The object's own <see cref="TrackObject"/>, added when it has none.</summary>
-    public static TrackObject Require(SceneObject obj) => obj.GetComponent<TrackObject>() ?? obj.AddComponent<TrackObject>();
 }
