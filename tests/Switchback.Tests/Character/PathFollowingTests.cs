@@ -137,4 +137,26 @@ public sealed class PathFollowingTests : IDisposable
         Assert.Equal(60f, runner.z, 1);
         Assert.Equal(1, runner.CurrentSegment);
     }
+
+    [Fact]
+    public void Near_the_end_of_a_piece_without_checkpoints_the_revive_uses_the_next_piece()
+    {
+        var runner = _f.Runner;
+        _f.Pieces[1].CheckPoints.Add(new TrackCheckPoint(2, 20f));
+        var entered = new List<TrackPiece?>();
+        runner.OnChangeOnTrackPiece += (_, p) => entered.Add(p);
+        _f.H.RunUntil(() => runner.z > 85f, 120);
+
+        runner.MoveCharacterToRevivePosition();
+
+        Assert.Equal([_f.Pieces[1]], entered);
+        Assert.Same(_f.Pieces[1], runner.OnTrackPiece);
+        Assert.Equal(2, runner.trackIndex);
+        var p = runner.SceneObject.Position;
+        Assert.Equal(Track.trackSpacing, p.X, 3);
+        Assert.Equal(120f, p.Z, 3);
+        Assert.Equal(120f, runner.z, 1);
+        _f.H.RunFrames(5);
+        Assert.True(runner.z > 120f);
+    }
 }
