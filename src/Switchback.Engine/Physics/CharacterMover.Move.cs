@@ -25,7 +25,7 @@ public sealed partial class CharacterMover
         if (!IsActiveAndEnabled) return CollisionFlags.None;
         var physics = World.Physics;
         var obj = SceneObject;
-        PhysicsWorld.GatherBodyColliders(this, _riders);
+        PhysicsWorld.GatherBodyColliders(Body, _riders);
         _hitThisMove.Clear();
         var flags = CollisionFlags.None;
         float length = displacement.Length();
@@ -49,7 +49,7 @@ public sealed partial class CharacterMover
             int version = obj.TransformVersion;
             stamp = physics.NextStamp();
             for (int i = 0; i < _riders.Count; i++)
-                if (_riders[i].Proxy >= 0) physics.EvaluateContacts(this, _riders[i], _riders[i].Shape, stamp);
+                if (_riders[i].Proxy >= 0) physics.EvaluateContacts(Body, _riders[i], _riders[i].Shape, stamp);
             PhysicsWorld.MarkContactPoses(_riders);
             physics.Flush();
             if (obj.TransformVersion != version || !IsActiveAndEnabled) { interrupted = true; break; }
@@ -61,7 +61,7 @@ public sealed partial class CharacterMover
         CollisionFlags = flags;
         if (!interrupted)
         {
-            physics.ExitUntouched(this, stamp);
+            physics.ExitUntouched(Body, stamp);
             physics.Flush();
         }
         return flags;
@@ -74,7 +74,7 @@ public sealed partial class CharacterMover
     public void Teleport(Vector3 position)
     {
         SceneObject.Position = position;
-        PhysicsWorld.GatherBodyColliders(this, _riders);
+        PhysicsWorld.GatherBodyColliders(Body, _riders);
         for (int i = 0; i < _riders.Count; i++) _riders[i].HasContactPose = false;
         _riders.Clear();
     }

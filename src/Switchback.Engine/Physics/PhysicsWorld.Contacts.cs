@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Switchback.Engine;
 
 /// <summary>
-/// Trigger contacts. Like a rigid body in other engines, a <see cref="CharacterMover"/> is what makes contacts happen:
-/// pairs are tracked between the colliders of a mover's object and its descendants (the mover's capsule included) and
-/// every other collider, when at least one of the two is a trigger and their layers collide. A mover's own colliders
-/// never pair with each other. Contacts are found during <see cref="CharacterMover.Move"/> along the path, and at the
-/// end of every frame at the current poses, which catches triggers that moved into a mover. When the mover's object
+/// Trigger contacts. Like a rigid body in other engines, a <see cref="CharacterMover"/> (or a <see cref="KinematicBody"/>)
+/// is what makes contacts happen: pairs are tracked between the colliders of its object and its descendants (a mover's
+/// capsule included) and every other collider, when at least one of the two is a trigger and their layers collide.
+/// A body's own colliders never pair with each other. Contacts are found during <see cref="CharacterMover.Move"/> along the path, and at the
+/// end of every frame at the current poses, which catches triggers that moved into a mover. When the body's object
 /// was placed directly since its colliders were last looked at (the mover switched off, the runner set on its path),
 /// the end of the frame sweeps them from where they were, up to <see cref="MaxSweepDistance"/>; a longer jump, or
 /// <see cref="CharacterMover.Teleport"/>, is a teleport and only the new pose counts. A collider that is
@@ -16,7 +16,7 @@ namespace Switchback.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<CharacterMover> _bodies = new();
+    private readonly List<ContactBody> _bodies = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<Collider> _contactCandidates = new();
     private readonly Dictionary<long, ContactPair> _pairMap = new();
@@ -35,17 +35,17 @@ public sealed partial class PhysicsWorld
 
     internal int NextStamp() => ++_stamp;
 
-    internal void AddBody(CharacterMover m)
+    internal void AddBody(ContactBody m)
     {
-        if (m.IsBody) return;
-        m.IsBody = true;
+        if (m.Registered) return;
+        m.Registered = true;
         _bodies.Add(m);
     }
 
-    internal void RemoveBody(CharacterMover m)
+    internal void RemoveBody(ContactBody m)
     {
-        if (!m.IsBody) return;
-        m.IsBody = false;
+        if (!m.Registered) return;
+        m.Registered = false;
         _bodies.Remove(m);
         int write = 0;
         for (int i = 0; i < _pairs.Count; i++)
@@ -57,19 +57,19 @@ public sealed partial class PhysicsWorld
         _pairs.RemoveRange(write, _pairs.Count - write);
     }
 
-    /// <summary>Enabled colliders on the mover's object and below it, in hierarchy order.</summary>
-    internal static void GatherBodyColliders(CharacterMover body, List<Collider> results)
+    /// <summary>Enabled colliders on the body's object and below it, in hierarchy order.</summary>
+    internal static void GatherBodyColliders(ContactBody body, List<Collider> results)
     {
         results.Clear();
-        body.SceneObject.GetComponentsInChildren(results);
+        body.Root.GetComponentsInChildren(results);
         int write = 0;
         for (int i = 0; i < results.Count; i++)
             if (results[i].Proxy >= 0) results[write++] = results[i];
         results.RemoveRange(write, results.Count - write);
     }
 
-    /// <summary>Contacts of one mover's colliders at their current poses, swept from where they were last looked at.</summary>
-    private void EvaluateBody(CharacterMover body)
+    /// <summary>Contacts of one body's colliders at their current poses, swept from where they were last looked at.</summary>
+    private void EvaluateBody(ContactBody body)
     {
         GatherBodyColliders(body, _bodyColliders);
         float farthest = 0f, step = float.MaxValue;
@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Marks every contact of <paramref name="c"/> (at pose <paramref name="shape"/>) as seen in <paramref name="stamp"/>; new ones queue an enter.</summary>
-    internal void EvaluateContacts(CharacterMover body, Collider c, in WorldShape shape, int stamp)
+    internal void EvaluateContacts(ContactBody body, Collider c, in WorldShape shape, int stamp)
     {
         _contactCandidates.Clear();
         _tree.Query(shape.Min, shape.Max, _contactCandidates);
@@ -117,14 +117,14 @@ public sealed partial class PhysicsWorld
         {
             var other = _contactCandidates[i];
             if (other == c || (!c.IsTrigger && !other.IsTrigger)) continue;
-            if (!LayersCollide(c.Layer, other.Layer) || IsUnder(other.SceneObject, body.SceneObject)) continue;
+            if (!LayersCollide(c.Layer, other.Layer) || IsUnder(other.SceneObject, body.Root)) continue;
             if (!ShapeMath.Overlaps(shape, other.Shape)) continue;
             Touch(body, c, other, stamp);
         }
         _contactCandidates.Clear();
     }
 
-    private void Touch(CharacterMover body, Collider c, Collider other, int stamp)
+    private void Touch(ContactBody body, Collider c, Collider other, int stamp)
     {
         long key = c.Id < other.Id ? ((long)c.Id << 32) | (uint)other.Id : ((long)other.Id << 32) | (uint)c.Id;
         if (_pairMap.TryGetValue(key, out var pair))
@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
         pair.A = c;
         pair.B = other;
         pair.BodyA = body;
-        pair.BodyB = BodyOf(other);
+        pair.BodyB = ContactBody.Of(other.SceneObject);
         pair.Stamp = stamp;
         pair.Key = key;
         _pairMap.Add(key, pair);
@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ends, in the order they began, the contacts of <paramref name="body"/> not seen in <paramref name="stamp"/>.</summary>
-    internal void ExitUntouched(CharacterMover body, int stamp)
+    internal void ExitUntouched(ContactBody body, int stamp)
     {
         int write = 0;
         for (int i = 0; i < _pairs.Count; i++)
@@ -271,16 +271,5 @@ public sealed partial class PhysicsWorld
         for (var o = obj; o != null; o = o.Parent)
             if (o == root) return true;
         return false;
-    }
-
-    private static CharacterMover? BodyOf(Collider c)
-    {
-        for (var o = c.SceneObject; o != null; o = o.Parent)
-        {
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is CharacterMover { IsBody: true } m) return m;
-        }
-        return null;
     }
 }

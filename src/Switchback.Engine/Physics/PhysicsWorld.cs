@@ -25,22 +25,29 @@ public sealed partial class PhysicsWorld
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is CharacterMover m && !m.IsDestroyed) AddBody(m);
+            if (BodyOf(components[i]) is { } body && !components[i].IsDestroyed) AddBody(body);
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is CharacterMover m) RemoveBody(m);
+            if (BodyOf(components[i]) is { } body) RemoveBody(body);
     }
 
     internal void OnComponentEnabled(Component c)
     {
         if (c is not Collider collider) return;
         Register(collider);
-        if (collider is CharacterMover m) AddBody(m);
+        if (collider is CharacterMover m) AddBody(m.Body);
     }
+
+    private static ContactBody? BodyOf(Component c) => c switch
+    {
+        CharacterMover m => m.Body,
+        KinematicBody k => k.Body,
+        _ => null,
+    };
 
     internal void OnComponentDisabled(Component c)
     {

@@ -10,6 +10,8 @@ public sealed class Flypack : CharacterState
 
     public bool headStart;
     public PropType powerType = PropType.flypack;
+    /// <summary>Track length of one lane change while flying; the duration is this over the speed.</summary>
+    public float characterChangeTrackLength = 60f;
     /// <summary>A flight is running (its coins are out).</summary>
     public bool isActive;
 

@@ -14,6 +14,8 @@ public sealed class GameCamera : Component
     public Camera camera = null!;
     /// <summary>Whether the follow behaviour moves the camera (off during the menu stage).</summary>
     public bool followEnabled;
+    /// <summary>Yaw smoothing rate; the runner sets it for every piece it enters.</summary>
+    public float SmoothRotationSpeed = 4f;
 
     protected override void Awake()
     {

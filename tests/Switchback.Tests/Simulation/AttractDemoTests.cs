@@ -12,6 +12,7 @@ public class AttractDemoTests
     {
         using var h = new GameHarness();
         var demo = h.Game.GetComponent<AttractDemo>()!;
+        h.Press(GameKey.Down);
         h.RunSeconds(19f);
         Assert.False(demo.IsRunning);
         h.RunUntil(() => demo.IsRunning, 200);

@@ -19,6 +19,8 @@ public sealed partial class Autopilot
     {
         if (_ignoredLayers == -1)
             _ignoredLayers = LayerMask.GetMask("KeepOnHelmet", "Ground", "Walkable", "Character", "CELEBRATION", "2DGUI", "2DOVERLAY", "3DGUI");
+        int lanes = Track.Instance?.numberOfTracks ?? 3;
+        if (_lanes.Length != lanes) _lanes = new LaneThreat[lanes];
         var body = character.SceneObject;
         Vector3 position = body.Position;
         Vector3 forward = Flatten(body.Forward);

@@ -12,7 +12,7 @@ public sealed partial class Autopilot : Component
     private const float LookAheadSeconds = 0.9f;
     private const float DecisionPause = 0.12f;
 
-    private readonly LaneThreat[] _lanes = new LaneThreat[Character.numberOfTracks];
+    private LaneThreat[] _lanes = [];
     private float _nextDecisionAt;
 
     /// <summary>0 (random swipes) to 1 (best play).</summary>

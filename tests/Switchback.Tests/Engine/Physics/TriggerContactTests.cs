@@ -114,6 +114,23 @@ public class TriggerContactTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Plain_colliders_meet_only_through_a_body(bool withBody)
+    {
+        var f = new PhysicsFixture();
+        var magnet = f.Box("magnet", new Vector3(0, 0, -20), new Vector3(4, 4, 4), trigger: true).SceneObject;
+        if (withBody) magnet.AddComponent<KinematicBody>();
+        f.Box("coin", Vector3.Zero, new Vector3(1, 1, 1), trigger: true);
+        f.Step();
+        for (int i = 0; i < 8; i++) { magnet.Position += new Vector3(0, 0, 5); f.Step(); }
+        var expected = withBody
+            ? new[] { "magnet enter coin", "coin enter magnet", "magnet exit coin", "coin exit magnet" }
+            : Array.Empty<string>();
+        Assert.Equal(expected, f.Events);
+    }
+
+    [Theory]
     [InlineData("deactivate")]
     [InlineData("disable")]
     [InlineData("destroy")]
