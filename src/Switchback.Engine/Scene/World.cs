@@ -32,6 +32,8 @@ public sealed partial class World
     public Clock Clock { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
+    /// <summary>The enabled renderers and widgets, for the host's drawing.</summary>
+    public RenderRegistry Renderers { get; } = new();
     public IReadOnlyList<Scene> Scenes => _scenes;
 
     /// <summary>Makes this world the current one again (a host that owns several, or a test switching back).</summary>
@@ -98,6 +100,7 @@ public sealed partial class World
         if (late) _lateUpdates.Add(c);
         if (!c.Started) _pendingStart.Add(c);
         Physics.OnComponentEnabled(c);
+        Renderers.OnComponentEnabled(c);
     }
 
     internal void OnComponentDisabled(Component c)
@@ -105,6 +108,7 @@ public sealed partial class World
         _updates.Remove(c);
         _lateUpdates.Remove(c);
         Physics.OnComponentDisabled(c);
+        Renderers.OnComponentDisabled(c);
     }
 
     internal void RegisterRoutineOwner(Component c) => _routineOwners.Add(c);
