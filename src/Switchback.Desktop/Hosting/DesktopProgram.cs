@@ -9,7 +9,7 @@ public static class DesktopProgram
     /// <summary>Desktop-only option: draw a fixed test scene instead of the game (checks the renderer).</summary>
     public const string RenderTestOption = "--render-test";
 
-    private const string DesktopUsage = "  --render-test       draw a fixed test scene instead of the game (renderer check)";
+    private const string DesktopUsage = "\n  --render-test       draw a fixed test scene instead of the game (renderer check)";
 
     public static int Run(string[] args)
     {
