@@ -35,6 +35,7 @@ internal static class WindowRunner
         var ui = new UiRenderer();
         var input = new DesktopInput();
         var limit = RunLimit.For(options);
+        var stats = options.Frames is { } n ? new FrameStats(n) : null;
         int frames = 0;
         double elapsed = 0;
         try
@@ -43,6 +44,8 @@ internal static class WindowRunner
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 float dt = Raylib.GetFrameTime();
+                // The first frame's time is the start-up, not a frame.
+                if (frames > 0) stats?.Record(dt);
                 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.MakeCurrent();
                 input.Fill(world.Input, size);
@@ -71,6 +74,7 @@ internal static class WindowRunner
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+        if (stats != null) Console.WriteLine(stats.ToJson());
         return 0;
     }
 
