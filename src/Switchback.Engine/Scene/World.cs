@@ -32,8 +32,6 @@ public sealed partial class World
     public Clock Clock { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();
-    /// <summary>The enabled renderers and widgets, for the host's drawing.</summary>
-    public RenderRegistry Renderers { get; } = new();
     public IReadOnlyList<Scene> Scenes => _scenes;
 
     /// <summary>Makes this world the current one again (a host that owns several, or a test switching back).</summary>
