@@ -20,7 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly UnitMeshes _meshes = new();
     private readonly List<ShapeRenderer> _seeThrough = new();
-    private Material _material;
+    private Raylib_cs.Material _material;
 
     public SceneRenderer()
     {
