@@ -6,7 +6,8 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// Draws every enabled <see cref="ShapeRenderer"/> of the world through <see cref="Camera.Main"/>: opaque shapes first,
-/// then see-through ones (alpha below 1 or the "glass" material) without writing depth.
+/// then see-through ones (alpha below 1 or the "glass" material) without writing depth. Shapes outside the view
+/// volume are skipped before they cost a draw call.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly UnitMeshes _meshes = new();
     private readonly List<ShapeRenderer> _seeThrough = new();
     private Raylib_cs.Material _material;
+    private Frustum _frustum;
 
     public SceneRenderer()
     {
@@ -45,12 +47,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector2(camera.FarClip * FogStartFraction, camera.FarClip), ViewMath.ToGl(eye.Position));
 
         Begin3D(view, projection);
+        _frustum = Frustum.From(view * projection);
         var registry = world.Renderers;
         _seeThrough.Clear();
         for (int i = 0; i < registry.ShapeCount; i++)
         {
             var shape = registry.GetShape(i);
-            if (shape.Opacity <= 0f) continue;
+            if (shape.Opacity <= 0f || !InView(shape)) continue;
             if (IsSeeThrough(shape)) _seeThrough.Add(shape);
             else DrawShape(shape);
         }
@@ -63,6 +66,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         End3D();
+    }
+
+    private bool InView(ShapeRenderer shape)
+    {
+        var obj = shape.SceneObject;
+        var (centre, radius) = ViewMath.Bounds(shape.Size, shape.Offset, obj.LocalToWorld, obj.LossyScale);
+        return _frustum.Intersects(ViewMath.ToGl(centre), radius);
     }
 
     private static bool IsSeeThrough(ShapeRenderer shape) => shape.Color.A < 0.999f || shape.Material == "glass";

@@ -15,7 +15,7 @@ internal sealed class UnitMeshes : IDisposable
     {
         _box = Raylib.GenMeshCube(1f, 1f, 1f);
         _cylinder = CenteredCylinder();
-        _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        _sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
@@ -31,7 +31,7 @@ internal sealed class UnitMeshes : IDisposable
     private static unsafe Mesh CenteredCylinder()
     {
         // raylib builds cylinders standing on y = 0; move the vertices down so the shape's centre is its middle.
-        var mesh = Raylib.GenMeshCylinder(0.5f, 1f, 20);
+        var mesh = Raylib.GenMeshCylinder(0.5f, 1f, 16);
         for (int i = 0; i < mesh.VertexCount; i++) mesh.Vertices[i * 3 + 1] -= 0.5f;
         Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
         return mesh;

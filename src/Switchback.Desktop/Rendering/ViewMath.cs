@@ -50,6 +50,13 @@ public static class ViewMath
         return local * objectToWorld * Mirror;
     }
 
+    /// <summary>
+    /// Centre (engine world) and radius of a sphere around a shape, whatever its rotation: half the diagonal of its
+    /// box of <paramref name="size"/> scaled by the object's lossy scale.
+    /// </summary>
+    public static (Vector3 Centre, float Radius) Bounds(Vector3 size, Vector3 offset, in Matrix4x4 objectToWorld, Vector3 lossyScale) =>
+        (Vector3.Transform(offset, objectToWorld), 0.5f * Vector3.Abs(size * lossyScale).Length());
+
     private static float AtLeast(float v) => MathF.Abs(v) < MinExtent ? MathF.CopySign(MinExtent, v == 0f ? 1f : v) : v;
 
     /// <summary>Normalised device coordinates of an engine world point (tests and picking).</summary>
