@@ -6,7 +6,7 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// A small fixed scene drawn without the game: a red box on the right (+X), a green box on the left (-X), shapes of
-/// every kind in between, a faded and a see-through shape, and a panel, label and progress bar. The window test
+/// every kind in between, a turned, a mirrored, a faded and a see-through shape, and a panel, label and progress bar. The window test
 /// checks the screenshot of it for the handedness of the view.
 /// </summary>
 internal static class RenderTestScene
@@ -36,8 +36,11 @@ internal static class RenderTestScene
         far.Opacity = 0.4f;
         var glass = Shape(scene, "Glass", ShapeKind.Box, new Vector3(1.2f, 1f, -3f), new Vector3(1f, 2f, 1f), new Engine.Color(0.6f, 0.8f, 1f));
         glass.Material = "glass";
-        var turned = Shape(scene, "Turned", ShapeKind.Box, new Vector3(6f, 0.5f, 8f), new Vector3(1f, 1f, 3f), new Engine.Color(0.8f, 0.4f, 0.9f));
+        var turned = Shape(scene, "Turned", ShapeKind.Box, new Vector3(6.5f, 0.75f, 3f), new Vector3(1f, 1.5f, 3f), new Engine.Color(0.8f, 0.4f, 0.9f));
         turned.SceneObject.EulerAngles = new Vector3(0f, 30f, 0f);
+        // Mirrored by a negative scale: must still show its outside.
+        var mirrored = Shape(scene, "Mirrored", ShapeKind.Cylinder, new Vector3(-6.5f, 1f, 3f), new Vector3(1.5f, 2f, 1.5f), new Engine.Color(0.9f, 0.5f, 0.2f));
+        mirrored.SceneObject.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiPanel>().Color = Engine.Color.Clear;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
 
@@ -6,42 +7,41 @@ namespace Switchback.Desktop;
 /// <summary>One unit mesh per primitive (extent 1, centred on the origin), scaled to each shape by its matrix.</summary>
 internal sealed class UnitMeshes : IDisposable
 {
-    private readonly Mesh _box;
-    private readonly Mesh _cylinder;
-    private readonly Mesh _sphere;
-    private readonly Mesh _plane;
+    public const int Count = 4;
+
+    private readonly Mesh[] _meshes;
 
     public UnitMeshes()
     {
-        _box = Raylib.GenMeshCube(1f, 1f, 1f);
-        _cylinder = CenteredCylinder();
-        _sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
-        _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Upload(MeshGeometry.Cylinder(16)), Upload(MeshGeometry.Sphere(8, 12)), Raylib.GenMeshPlane(1f, 1f, 1, 1)];
     }
 
-    /// <summary>The mesh for a shape; named meshes have no models yet and show as boxes of their size.</summary>
-    public Mesh For(ShapeKind shape) => shape switch
+    public Mesh this[int slot] => _meshes[slot];
+
+    /// <summary>The mesh slot for a shape; named meshes have no models yet and show as boxes of their size.</summary>
+    public static int SlotOf(ShapeKind shape) => shape switch
     {
-        ShapeKind.Cylinder => _cylinder,
-        ShapeKind.Sphere => _sphere,
-        ShapeKind.Plane => _plane,
-        _ => _box,
+        ShapeKind.Cylinder => 1,
+        ShapeKind.Sphere => 2,
+        ShapeKind.Plane => 3,
+        _ => 0,
     };
 
-    private static unsafe Mesh CenteredCylinder()
+    private static unsafe Mesh Upload(MeshGeometry geometry)
     {
-        // raylib builds cylinders standing on y = 0; move the vertices down so the shape's centre is its middle.
-        var mesh = Raylib.GenMeshCylinder(0.5f, 1f, 16);
-        for (int i = 0; i < mesh.VertexCount; i++) mesh.Vertices[i * 3 + 1] -= 0.5f;
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
+        var mesh = new Mesh(geometry.Positions.Length, geometry.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        geometry.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+        geometry.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        geometry.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_box);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_plane);
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
     }
 }
