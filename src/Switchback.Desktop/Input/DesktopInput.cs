@@ -6,7 +6,8 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// Reads the keyboard, mouse and first gamepad once per frame into the world's <see cref="InputState"/>: the mouse
-/// as a finger, arrows/WASD, d-pad and left stick as the four directions, and A/D or Left/Right held as tilt.
+/// as a finger, arrows/WASD, d-pad and left stick as the four directions, and A/D or Left/Right held (or the left
+/// stick's sideways travel) as tilt.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -25,7 +26,10 @@ internal sealed class DesktopInput
         bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
         bool up = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
         bool down = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S);
-        input.Acceleration = input.Acceleration with { X = TiltKeys.FromHeld(left, right) };
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        float tilt = TiltKeys.FromHeld(left, right);
+        if (tilt == 0f && pad) tilt = TiltKeys.FromStick(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        input.Acceleration = input.Acceleration with { X = tilt };
 
         PressIf(input, GameKey.Up, Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W));
         PressIf(input, GameKey.Down, Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S));
@@ -41,7 +45,6 @@ internal sealed class DesktopInput
             input.Press(GameKey.Confirm);
         }
 
-        bool pad = Raylib.IsGamepadAvailable(Gamepad);
         if (pad) ReadGamepad(input);
         GameKey? stickHeld = pad ? _stick.Held : null;
         input.SetHeld(GameKey.Up, up || Pad(GamepadButton.LeftFaceUp, pad) || stickHeld == GameKey.Up);

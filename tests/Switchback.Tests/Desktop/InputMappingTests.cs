@@ -64,4 +64,12 @@ public sealed class InputMappingTests
     [InlineData(false, true, 0.5f)]
     [InlineData(true, true, 0f)]
     public void HeldSideKeysTilt(bool left, bool right, float expected) => Assert.Equal(expected, TiltKeys.FromHeld(left, right));
+
+    [Theory]
+    [InlineData(0.2f, 0f)]
+    [InlineData(-0.24f, 0f)]
+    [InlineData(0.6f, 0.3f)]
+    [InlineData(-1f, -0.5f)]
+    [InlineData(1.3f, 0.5f)]
+    public void StickTiltHasADeadZoneAndTheKeysLean(float x, float expected) => Assert.Equal(expected, TiltKeys.FromStick(x), 4);
 }
