@@ -26,6 +26,7 @@ internal static class RenderTestScene
         eye.Tag = "MainCamera";
         eye.Position = new Vector3(0f, 2f, -10f);
         eye.AddComponent<Camera>().FarClip = 200f;
+        eye.AddComponent<RenderTestSound>();
 
         Shape(scene, "Ground", ShapeKind.Plane, new Vector3(0f, 0f, 20f), new Vector3(40f, 0f, 60f), new Engine.Color(0.55f, 0.5f, 0.45f));
         Shape(scene, "Right", ShapeKind.Box, new Vector3(3f, 1f, 0f), new Vector3(2f, 2f, 2f), new Engine.Color(0.9f, 0.1f, 0.1f));

@@ -59,7 +59,7 @@ public static class ViewMath
 
     private static float AtLeast(float v) => MathF.Abs(v) < MinExtent ? MathF.CopySign(MinExtent, v == 0f ? 1f : v) : v;
 
-    /// <summary>Normalised device coordinates of an engine world point (tests and picking).</summary>
+    /// <summary>Normalised device coordinates (x right, y up, depth -1..1) where an engine world point is drawn.</summary>
     public static Vector3 ToNdc(Vector3 worldPoint, in Matrix4x4 view, in Matrix4x4 projection)
     {
         var clip = Vector4.Transform(new Vector4(ToGl(worldPoint), 1f), view * projection);
