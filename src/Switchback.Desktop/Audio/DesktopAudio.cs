@@ -93,6 +93,6 @@ public sealed class DesktopAudio : IAudioSystem, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    /// <summary>Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).</summary>
+    /// <summary>Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right), as a recording of its output shows.</summary>
     internal static float ToRaylibPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 }
