@@ -23,4 +23,7 @@ public sealed class ShapeRenderer : Component
     /// <summary>1 draws fully; lower values fade the shape towards the fog (track pieces far ahead).</summary>
     public float Opacity { get; set; } = 1f;
     public bool CastsShadow { get; set; }
+
+    /// <summary>Index in the world's <see cref="RenderRegistry"/> while enabled, else -1.</summary>
+    internal int RegistrySlot = -1;
 }

@@ -102,6 +102,7 @@ public sealed partial class World
         if (late) _lateUpdates.Add(c);
         if (!c.Started) _pendingStart.Add(c);
         Physics.OnComponentEnabled(c);
+        Renderers.OnComponentEnabled(c);
     }
 
     internal void OnComponentDisabled(Component c)
@@ -109,6 +110,7 @@ public sealed partial class World
         _updates.Remove(c);
         _lateUpdates.Remove(c);
         Physics.OnComponentDisabled(c);
+        Renderers.OnComponentDisabled(c);
     }
 
     internal void RegisterRoutineOwner(Component c) => _routineOwners.Add(c);

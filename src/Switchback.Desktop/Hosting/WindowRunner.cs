@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Desktop;
+
+/// <summary>
+/// The windowed frame loop: input into the world, one step with the real frame time (the engine clock clamps long
+/// frames), audio upkeep, the 3D view and the UI, screenshots. Ends on window close or the run limit.
+/// </summary>
+internal static class WindowRunner
+{
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
+
+    public static int Run(GameOptions options, World world, Action<float> step)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Switchback");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened; try --headless.");
+            return 1;
+        }
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(60);
+
+        var audio = DesktopAudio.TryStart();
+        Audio.System = audio != null ? audio : new SilentAudio();
+        var scene = new SceneRenderer();
+        var ui = new UiRenderer();
+        var input = new DesktopInput();
+        var limit = RunLimit.For(options);
+        var stats = options.Frames is { } n ? new FrameStats(n) : null;
+        int frames = 0;
+        double elapsed = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                float dt = Raylib.GetFrameTime();
+                // The first frame's time is the start-up, not a frame.
+                if (frames > 0) stats?.Record(dt);
+                var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                world.MakeCurrent();
+                input.Fill(world.Input, size);
+                KeepAspect(size);
+                step(dt);
+                audio?.Update();
+                frames++;
+                elapsed += dt;
+                bool last = limit.Reached(frames, elapsed);
+
+                Raylib.BeginDrawing();
+                KeepAspect(size);
+                scene.Draw(world, size);
+                ui.Draw(world, size);
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
+                if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            ui.Dispose();
+            scene.Dispose();
+            Audio.System = new SilentAudio();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (stats != null) Console.WriteLine(stats.ToJson());
+        return 0;
+    }
+
+    /// <summary>The game reads the camera's aspect (it divides fields of view by it), so it follows the window.</summary>
+    private static void KeepAspect(Vector2 size)
+    {
+        var camera = Camera.Main;
+        if (camera != null && size.Y > 0) camera.Aspect = size.X / size.Y;
+    }
+}

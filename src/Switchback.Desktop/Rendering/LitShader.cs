@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Switchback.Desktop;
+
+/// <summary>
+/// Our one shader for shapes: a directional light plus ambient, then distance fog towards the sky colour. A shape's
+/// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    // Each instance's matrix carries its colour and look in the bottom row (see InstancePacking).
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        flat out vec3 shapeColor;
+        flat out vec3 shapeParams;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            uint rgb = uint(model[0][3]);
+            shapeColor = vec3(float((rgb >> 16u) & 255u), float((rgb >> 8u) & 255u), float(rgb & 255u)) / 255.0;
+            shapeParams = vec3(model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // The inverse transpose of rotation times scale, without an inverse per vertex: divide by the squared
+            // scale of each axis. Exact unless a parent's uneven scale skews a rotated child.
+            mat3 axes = mat3(model);
+            vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            fragNormal = normalize(axes * (vertexNormal / scale2));
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        flat in vec3 shapeColor;
+        flat in vec3 shapeParams;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 toEye = viewPosition - fragPosition;
+            vec3 n = normalize(fragNormal);
+            // Faces are lit from the side the eye sees, so open shapes (planes) look right from both sides.
+            if (dot(n, toEye) < 0.0) n = -n;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.85 + 0.15 * n.y;
+            vec3 lit = shapeColor * (ambientColor * sky + lightColor * diffuse);
+            vec3 color = mix(lit, shapeColor, shapeParams.y);
+            float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = max(fog * fog * (3.0 - 2.0 * fog), shapeParams.x);
+            finalColor = vec4(mix(color, fogColor, fog), shapeParams.z);
+        }
+        """;
+
+    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Whether the driver compiled our shader; without it the renderer falls back to raylib's default.</summary>
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    public void SetScene(Vector3 glLightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 glViewPosition)
+    {
+        Set(_lightDirection, Vector3.Normalize(glLightDirection));
+        Set(_lightColor, lightColor);
+        Set(_ambientColor, ambient);
+        Set(_fogColor, fogColor);
+        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Set(_viewPosition, glViewPosition);
+    }
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Raylib_cs;
+using Switchback.Engine;
+
+namespace Switchback.Desktop;
+
+/// <summary>One unit mesh per primitive (extent 1, centred on the origin), scaled to each shape by its matrix.</summary>
+internal sealed class UnitMeshes : IDisposable
+{
+    public const int Count = 4;
+
+    private readonly Mesh[] _meshes;
+
+    public UnitMeshes()
+    {
+        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Upload(MeshGeometry.Cylinder(16)), Upload(MeshGeometry.Sphere(8, 12)), Raylib.GenMeshPlane(1f, 1f, 1, 1)];
+    }
+
+    public Mesh this[int slot] => _meshes[slot];
+
+    /// <summary>The mesh slot for a shape; named meshes have no models yet and show as boxes of their size.</summary>
+    public static int SlotOf(ShapeKind shape) => shape switch
+    {
+        ShapeKind.Cylinder => 1,
+        ShapeKind.Sphere => 2,
+        ShapeKind.Plane => 3,
+        _ => 0,
+    };
+
+    private static unsafe Mesh Upload(MeshGeometry geometry)
+    {
+        var mesh = new Mesh(geometry.Positions.Length, geometry.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        geometry.Positions.CopyTo(mesh.VerticesAs<Vector3>());
+        geometry.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        geometry.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+    }
+}

@@ -1,0 +1,45 @@
+namespace Switchback.Engine;
+
+/// <summary>
+/// The enabled shape renderers and UI widgets of a world, kept up to date as components are enabled and disabled,
+/// so the host draws them without walking the scene tree every frame. Shapes come in no particular order; widgets
+/// keep the order they were enabled in (mostly parents before children), which makes the host's sort cheap.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<ShapeRenderer> _shapes = new();
+    private readonly List<UiElement> _widgets = new();
+
+    public int ShapeCount => _shapes.Count;
+    public ShapeRenderer GetShape(int index) => _shapes[index];
+    public int WidgetCount => _widgets.Count;
+    public UiElement GetWidget(int index) => _widgets[index];
+
+    internal void OnComponentEnabled(Component c)
+    {
+        if (c is ShapeRenderer shape)
+        {
+            if (shape.RegistrySlot >= 0) return;
+            shape.RegistrySlot = _shapes.Count;
+            _shapes.Add(shape);
+        }
+        else if (c is UiElement widget && !_widgets.Contains(widget)) _widgets.Add(widget);
+    }
+
+    internal void OnComponentDisabled(Component c)
+    {
+        if (c is ShapeRenderer shape)
+        {
+            int slot = shape.RegistrySlot;
+            if (slot < 0) return;
+            // Swap-remove: shapes are many and their order does not matter.
+            int last = _shapes.Count - 1;
+            var moved = _shapes[last];
+            _shapes[slot] = moved;
+            moved.RegistrySlot = slot;
+            _shapes.RemoveAt(last);
+            shape.RegistrySlot = -1;
+        }
+        else if (c is UiElement widget) _widgets.Remove(widget);
+    }
+}

@@ -1,0 +1,42 @@
+namespace Switchback.Tests.Desktop;
+
+/// <summary>The real desktop host in a virtual display: it must open, draw, save its last frame and exit cleanly.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("switchback-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableWindowFact]
+    public void GameRunsFramesAndSavesANonBlankScreenshot()
+    {
+        string shot = Path.Combine(_dir, "game.png");
+        var result = DesktopHostProcess.Run(window: true, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.CountColours() > 1, "the last frame is a single colour");
+    }
+
+    [SkippableWindowFact]
+    public void TestSceneShowsPositiveXOnTheRight()
+    {
+        // The fixed scene puts a red box at +X and a green one at -X in front of the camera.
+        string shot = Path.Combine(_dir, "scene.png");
+        var result = DesktopHostProcess.Run(window: true, "--render-test", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var image = PngImage.Read(shot);
+        int half = image.Width / 2;
+        static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 120 && p.G < 60 && p.B < 60;
+        static bool Green((byte R, byte G, byte B, byte A) p) => p.G > 100 && p.R < 60 && p.B < 60;
+        int redRight = image.Count(half, 0, image.Width, image.Height, Red);
+        int redLeft = image.Count(0, 0, half, image.Height, Red);
+        int greenLeft = image.Count(0, 0, half, image.Height, Green);
+        int greenRight = image.Count(half, 0, image.Width, image.Height, Green);
+        Assert.True(redRight > 5000 && redLeft == 0, $"red box: {redLeft} px left, {redRight} px right");
+        Assert.True(greenLeft > 5000 && greenRight == 0, $"green box: {greenLeft} px left, {greenRight} px right");
+        Assert.True(image.CountColours() > 50, "the scene looks flat: no lighting or fog gradients");
+    }
+}

@@ -1,0 +1,68 @@
+using Switchback.Engine;
+
+namespace Switchback.Tests.Engine.Presentation;
+
+public sealed class RenderRegistryTests
+{
+    private readonly World _world = new();
+    private readonly Scene _scene;
+
+    public RenderRegistryTests() => _scene = _world.CreateScene("s");
+
+    private List<ShapeRenderer> Shapes()
+    {
+        var list = new List<ShapeRenderer>();
+        for (int i = 0; i < _world.Renderers.ShapeCount; i++) list.Add(_world.Renderers.GetShape(i));
+        return list;
+    }
+
+    [Fact]
+    public void HoldsExactlyTheEnabledShapesOnActiveObjects()
+    {
+        var parent = _scene.CreateObject("parent");
+        var shapes = Enumerable.Range(0, 5).Select(i => _scene.CreateObject("s" + i, parent).AddComponent<ShapeRenderer>()).ToList();
+        var loose = _scene.CreateObject("loose").AddComponent<ShapeRenderer>();
+
+        shapes[1].Enabled = false;
+        shapes[3].SceneObject.Destroy();
+        Assert.Equal(new[] { shapes[0], shapes[2], shapes[4], loose }.ToHashSet(), Shapes().ToHashSet());
+
+        parent.SetActive(false);
+        Assert.Equal([loose], Shapes());
+
+        parent.SetActive(true);
+        shapes[1].Enabled = true;
+        Assert.Equal(new[] { shapes[0], shapes[1], shapes[2], shapes[4], loose }.ToHashSet(), Shapes().ToHashSet());
+        Assert.Equal(4 + 1, _world.Renderers.ShapeCount);
+    }
+
+    [Fact]
+    public void ShapesBuiltOutsideASceneJoinWhenAdded()
+    {
+        var obj = new SceneObject("template");
+        var shape = obj.AddComponent<ShapeRenderer>();
+        Assert.Equal(0, _world.Renderers.ShapeCount);
+
+        _scene.Add(obj);
+        Assert.Equal([shape], Shapes());
+    }
+
+    [Fact]
+    public void WidgetsKeepTheirEnableOrderAndLeaveWhenHidden()
+    {
+        var root = _scene.CreateObject("root");
+        var panel = root.AddComponent<UiPanel>();
+        var label = _scene.CreateObject("label", root).AddComponent<UiLabel>();
+        var bar = _scene.CreateObject("bar", root).AddComponent<UiProgressBar>();
+        _scene.CreateObject("shape", root).AddComponent<ShapeRenderer>();
+
+        label.SceneObject.SetActive(false);
+        label.SceneObject.SetActive(true);
+        var widgets = Enumerable.Range(0, _world.Renderers.WidgetCount).Select(_world.Renderers.GetWidget).ToList();
+        Assert.Equal(new UiElement[] { panel, bar, label }, widgets);
+
+        root.Destroy();
+        Assert.Equal(0, _world.Renderers.WidgetCount);
+        Assert.Equal(0, _world.Renderers.ShapeCount);
+    }
+}
