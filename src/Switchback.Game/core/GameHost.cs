@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
         World = new World();
         SceneList.Register(World);
         World.LoadScene(SceneList.LoaderScene);
+        _autoplayPending = options.Autoplay && !options.Headless;
     }
 
     public GameOptions Options { get; }
@@ -45,7 +46,29 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts the game without touching the data folder's log or settings (tests set those up themselves).</summary>
     public static GameHost StartInMemory(GameOptions? options = null) => new(options ?? new GameOptions { Headless = true }, writeFiles: false);
 
-    public void Step(float realDelta) => World.Step(realDelta);
+    public void Step(float realDelta)
+    {
+        World.Step(realDelta);
+        if (_autoplayPending) TryStartAutoplay();
+    }
+
+    private bool _autoplayPending;
+
+    /// <summary>With --autoplay, the first run starts as soon as the menu is up, with the autopilot at the wheel.</summary>
+    private void TryStartAutoplay()
+    {
+        var game = Game.Instance;
+        if (!LoadScene.finished || game == null || !game.IsInTopMenu.Value) return;
+        _autoplayPending = false;
+        var pilot = game.GetComponent<Autopilot>();
+        if (pilot != null)
+        {
+            pilot.Skill = Options.Skill;
+            pilot.Enabled = true;
+        }
+        game.StartNewRun(false);
+        UIScreenController.Instance?.SwitchScreen("IngameUI");
+    }
 
     public void Dispose()
     {
