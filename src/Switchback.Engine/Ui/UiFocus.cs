@@ -100,8 +100,9 @@ public sealed class UiFocus : Component
             _keyboardInUse = true;
             Collect();
             ValidateFocus();
-            if (_focused != null) _focused.Click();
-            else Focus(DefaultButton());
+            // With nothing focused yet, Confirm takes the screen's default action at once.
+            if (_focused == null) Focus(DefaultButton());
+            _focused?.Click();
             return;
         }
         if (!_keyboardInUse) return;
