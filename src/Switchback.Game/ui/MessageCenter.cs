@@ -14,10 +14,9 @@ public sealed class MessageCenter : Component
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed && World.HasCurrent && _instance.SceneObject.World == World.Current) return _instance;
-            _instance = World.HasCurrent ? World.Current.FindObjectOfType<MessageCenter>() : null;
-            if (_instance == null) Log.Error("MessageCenter not found in the scene.");
-            return _instance;
+            var found = SceneSingleton.Get(ref _instance);
+            if (found == null) Log.Error("MessageCenter not found in the scene.");
+            return found;
         }
     }
 

@@ -75,15 +75,7 @@ public sealed partial class UIScreenController : Component, IUiMessageReceiver
     public static event Action? OnApplicationResumed;
 
     /// <summary>The scene's controller, found on first use; null when the scene has none.</summary>
-    public static UIScreenController? Instance
-    {
-        get
-        {
-            if (_instance != null && !_instance.IsDestroyed && World.HasCurrent && _instance.SceneObject.World == World.Current) return _instance;
-            _instance = World.HasCurrent ? World.Current.FindObjectOfType<UIScreenController>() : null;
-            return _instance;
-        }
-    }
+    public static UIScreenController? Instance => SceneSingleton.Get(ref _instance);
 
     public static bool isInstanced => Instance != null;
 
