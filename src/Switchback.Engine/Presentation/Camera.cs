@@ -22,7 +22,8 @@ public sealed class Camera : Component
             var world = World.Current;
             if (_main != null && _main.IsActiveAndEnabled && _main.SceneObject.World == world) return _main;
             _main = null;
-            var list = new List<Camera>();
+            var list = Candidates;
+            list.Clear();
             world.FindObjectsOfType(list);
             foreach (var c in list)
                 if (c.IsActiveAndEnabled && c.Tag == "MainCamera") return _main = c;
@@ -33,6 +34,9 @@ public sealed class Camera : Component
     }
 
     private static Camera? _main;
+    // Reused so looking for a camera while there is none does not allocate every frame.
+    [ThreadStatic] private static List<Camera>? _candidates;
+    private static List<Camera> Candidates => _candidates ??= new List<Camera>();
 
     /// <summary>
     /// World point of a screen position (pixels, y up) at <paramref name="screen"/>.Z units in front of the camera.

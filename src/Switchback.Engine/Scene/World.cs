@@ -165,20 +165,25 @@ public sealed partial class World
     /// <summary>Finds an active root-level or nested object by name across the loaded scenes.</summary>
     public SceneObject? FindObject(string name)
     {
-        foreach (var scene in AllScenes())
-            for (int r = 0; r < scene.Roots.Count; r++)
-            {
-                var root = scene.Roots[r];
-                if (root.Name == name) return root;
-                var deep = root.FindDeep(name);
-                if (deep != null) return deep;
-            }
+        var kept = FindObjectIn(_keptScene, name);
+        if (kept != null) return kept;
+        for (int i = 0; i < _scenes.Count; i++)
+        {
+            var found = FindObjectIn(_scenes[i], name);
+            if (found != null) return found;
+        }
         return null;
     }
 
-    private IEnumerable<Scene> AllScenes()
+    private static SceneObject? FindObjectIn(Scene scene, string name)
     {
-        yield return _keptScene;
-        foreach (var s in _scenes) yield return s;
+        for (int r = 0; r < scene.Roots.Count; r++)
+        {
+            var root = scene.Roots[r];
+            if (root.Name == name) return root;
+            var deep = root.FindDeep(name);
+            if (deep != null) return deep;
+        }
+        return null;
     }
 }
