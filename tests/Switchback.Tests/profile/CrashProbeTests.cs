@@ -100,23 +100,36 @@ public sealed class CrashProbeTests
         using var process = Process.Start(psi)!;
         var lines = new List<int>();
         using var firstLine = new ManualResetEventSlim();
+        using var firstSave = new ManualResetEventSlim();
         var reader = Task.Run(() =>
         {
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null)
             {
-                lock (lines) lines.Add(int.Parse(line, CultureInfo.InvariantCulture));
+                int count;
+                lock (lines)
+                {
+                    lines.Add(int.Parse(line, CultureInfo.InvariantCulture));
+                    count = lines.Count;
+                }
                 firstLine.Set();
+                if (count >= 2) firstSave.Set();
             }
         });
         var errors = process.StandardError.ReadToEndAsync();
         if (killAfter == true)
         {
             if (rng.NextDouble() < 0.1) SpinFor(rng.NextDouble() * 150);
-            else
+            else if (rng.NextDouble() < 0.25)
             {
                 firstLine.Wait(TimeSpan.FromSeconds(30));
                 SpinFor(rng.NextDouble() * 80);
+            }
+            else
+            {
+                // Waiting for a completed save keeps most kills inside the save loop even on a busy machine.
+                firstSave.Wait(TimeSpan.FromSeconds(30));
+                SpinFor(rng.NextDouble() * 20);
             }
             process.Kill();
         }
