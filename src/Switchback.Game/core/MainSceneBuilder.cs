@@ -35,6 +35,7 @@ public static class MainSceneBuilder
         var powerups = new SceneObject("Powerups");
         powerups.AddComponent<Shield>();
         powerups.AddComponent<Helmet>();
+        powerups.AddComponent<Revive>();
         roots.Add(powerups);
 
         var env = new SceneObject("Environment");
@@ -49,7 +50,7 @@ public static class MainSceneBuilder
 
         roots.Add(CreateFrontEnd());
         scene.AddAll(roots);
-        Audio.System.ListenerVolume = StoredSettings.Shared.GetInt("soundVolume", 100) / 100f;
+        SettingsPopup.ApplyVolumes();
         yield return 1f;
     }
 
@@ -60,7 +61,7 @@ public static class MainSceneBuilder
         root.AddComponent(new UiGroup()).Stretch();
         root.AddComponent<MessageCenter>();
         var controller = new UIScreenController();
-        GameScreens.Register(controller.templates);
+        GameScreens.Setup(root, controller);
         foreach (var anchorName in new[] { "Background", "Screens", "Popups", "SuperPopups" })
         {
             var anchor = new SceneObject(anchorName);
