@@ -45,22 +45,7 @@ public sealed partial class GameOverScreen
             yield return null;
         }
 
-        var profile = PlayerInfo.Instance;
-        _newHighScore = profile.highestScore < scoreTo;
-        NotificationSystem.OnNewHighScore(scoreTo);
-        if (_newHighScore)
-        {
-            profile.highestScore = scoreTo;
-            highScoreTag?.SceneObject.SetActive(true);
-            newHighScoreHandler?.Fill();
-            if (highScoreTag != null && highScoreAnimation != null)
-            {
-                highScoreTag.Scale = 0.6f;
-                highScoreAnimation.ScaleTo(highScoreTag, 1f, 0.4f, ease: UiEase.EaseOut);
-            }
-            TasksManager.PlayerDidThis(TaskTarget.BeatOwnHighscore, 1);
-        }
-        else highScoreTag?.SceneObject.SetActive(false);
+        CheckHighScore();
         RefreshHighScoreLine();
 
         float slide = 0f;
@@ -81,6 +66,30 @@ public sealed partial class GameOverScreen
         yield return new WaitForSeconds(0.6f);
         yield return new WaitForSeconds(0.1f);
         ClickCatcherBox?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Records the run's final score as the high score when it beats the old one (not when it equals it).</summary>
+    private void CheckHighScore()
+    {
+        if (_highScoreChecked) return;
+        _highScoreChecked = true;
+        var profile = PlayerInfo.Instance;
+        _newHighScore = profile.highestScore < scoreTo;
+        NotificationSystem.OnNewHighScore(scoreTo);
+        if (!_newHighScore)
+        {
+            highScoreTag?.SceneObject.SetActive(false);
+            return;
+        }
+        profile.highestScore = scoreTo;
+        highScoreTag?.SceneObject.SetActive(true);
+        newHighScoreHandler?.Fill();
+        if (highScoreTag != null && highScoreAnimation != null)
+        {
+            highScoreTag.Scale = 0.6f;
+            highScoreAnimation.ScaleTo(highScoreTag, 1f, 0.4f, ease: UiEase.EaseOut);
+        }
+        TasksManager.PlayerDidThis(TaskTarget.BeatOwnHighscore, 1);
     }
 
     private void ShowFinalNumbers()

@@ -40,6 +40,7 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
     private bool _pulsing;
     private int _runsStarted;
     private int _creditedRun = -1;
+    private bool _highScoreChecked;
 
     public override void Init()
     {
@@ -99,6 +100,7 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         if (_creditedRun == _runsStarted)
         {
             ShowFinalNumbers();
+            highScoreTag?.SceneObject.SetActive(_newHighScore);
             return;
         }
         hasBeenSetupAfterAGame = true;
@@ -111,17 +113,19 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
     public void SetupAfterChest()
     {
         var profile = PlayerInfo.Instance;
-        var controller = UIScreenController.Instance;
-        if (profile.numberOfRuns == 2) controller?.PushPopup("RatingPopup");
-        else if (MobileServices.Ads.IsInterstitialReady()) MobileServices.Ads.ShowInterstitial();
         if (!hasBeenSetupAfterAGame)
         {
             // Shown again (back from another screen): nothing is credited twice, the offer comes back.
             if (!countingUpCoins) SetDoubleButtonActive(canDoubleCoins && !_coinsDoubled);
             return;
         }
+        // Once per run, like the crediting: coming back from another screen shows no second advert.
+        if (profile.numberOfRuns == 2) UIScreenController.Instance?.PushPopup("RatingPopup");
+        else if (MobileServices.Ads.IsInterstitialReady()) MobileServices.Ads.ShowInterstitial();
         _coinsDoubled = false;
+        _highScoreChecked = false;
         var stats = GameStats.Instance;
+        doubleBtnBox?.SceneObject.SetActive(canDoubleCoins);
         int coins = stats.coins, gems = stats.gems;
         collectedCoinsFrom = 0;
         collectedCoinsTo = coins;
@@ -146,6 +150,8 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         StopRoutine(_countUp);
         _countUp = null;
         scoreCounterSoundPlayer?.Stop();
+        // Cut short, the run's score still counts for the high score.
+        CheckHighScore();
         ShowFinalNumbers();
         countingUpCoins = false;
         ClickCatcherBox?.SceneObject.SetActive(false);
