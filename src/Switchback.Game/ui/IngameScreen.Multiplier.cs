@@ -25,11 +25,8 @@ public sealed partial class IngameScreen
     private void UpdateMultiplierLabel()
     {
         UpdateCountdown();
-        var profile = PlayerInfo.Instance;
-        var stats = GameStats.Instance;
-        int multiplier = profile.scoreMultiplier;
-        bool boosting = (stats.scoreBoosterActivated || stats.characterDayEventActivated) && !profile.doubleScore;
-        if (!boosting)
+        int multiplier = PlayerInfo.Instance.scoreMultiplier;
+        if (!IsBoosting())
         {
             if (_shownMultiplier != multiplier) SetMultiplierNumber(multiplier);
             return;
@@ -54,6 +51,15 @@ public sealed partial class IngameScreen
     public void resetMultiplierLabel()
     {
         int multiplier = PlayerInfo.Instance.scoreMultiplier;
+        // Without a boost there is nothing to animate; the steps count only from the boost's start.
+        if (!IsBoosting())
+        {
+            lerpFactor = 0f;
+            doLastIteration = false;
+            _isMultiplierLabelUpdated = false;
+            SetMultiplierNumber(multiplier);
+            return;
+        }
         if (_shownMultiplier >= multiplier)
         {
             SetMultiplierNumber(multiplier);
@@ -63,6 +69,12 @@ public sealed partial class IngameScreen
         }
         _isMultiplierLabelUpdated = false;
         SetMultiplierNumber(_shownMultiplier + 1);
+    }
+
+    private static bool IsBoosting()
+    {
+        var stats = GameStats.Instance;
+        return (stats.scoreBoosterActivated || stats.characterDayEventActivated) && !PlayerInfo.Instance.doubleScore;
     }
 
     /// <summary>Box width for a label of <paramref name="length"/> characters.</summary>
