@@ -67,8 +67,8 @@ public sealed class FrontScreen : UIBaseScreen
     {
         var (root, screen) = UiBuild.Screen<FrontScreen>("FrontUI");
         var top = new Vector2(0.5f, 0f);
-        UiBuild.Label(root, "Title", "SWITCHBACK", 72f, top, new Vector2(0f, 90f), new Vector2(900f, 96f), UiBuild.Gold);
-        screen.highScoreLabel = UiBuild.Label(root, "HighScore", "", 26f, top, new Vector2(0f, 150f), new Vector2(600f, 34f));
+        UiBuild.Label(root, "Title", "SWITCHBACK", 72f, top, new Vector2(0f, 112f), new Vector2(600f, 92f), UiBuild.Gold);
+        screen.highScoreLabel = UiBuild.Label(root, "HighScore", "", 26f, top, new Vector2(0f, 182f), new Vector2(600f, 34f));
         screen.coinsLabel = UiBuild.Label(root, "Coins", "", 26f, new Vector2(0f, 0f), new Vector2(150f, 36f), new Vector2(260f, 34f), UiBuild.Gold, TextAlign.Left);
         screen.keysLabel = UiBuild.Label(root, "Keys", "", 26f, new Vector2(1f, 0f), new Vector2(-150f, 36f), new Vector2(260f, 34f), new Color(0.5f, 0.9f, 1f), TextAlign.Right);
 

@@ -14,12 +14,12 @@ public sealed partial class GameOverScreen
         UiBuild.Panel(root, "Card", c, new Vector2(0f, -40f), new Vector2(640f, 470f));
         UiBuild.Label(root, "Title", Strings.Get(LanguageKey.GAMEOVER_UI_TITLE), 52f, c, new Vector2(0f, -230f), new Vector2(600f, 64f), UiBuild.Gold);
         UiBuild.Label(root, "ScoreCaption", Strings.Get(LanguageKey.GAMEOVER_UI_SCORE), 26f, c, new Vector2(0f, -170f), new Vector2(400f, 34f));
-        screen.scoreLabel = UiBuild.Label(root, "Score", "0", 64f, c, new Vector2(0f, -118f), new Vector2(560f, 72f));
+        screen.scoreLabel = UiBuild.Label(root, "Score", "0", 64f, c, new Vector2(0f, -114f), new Vector2(560f, 72f));
 
-        var tag = UiBuild.Group(root, "HighScoreTag", c, new Vector2(0f, -62f), new Vector2(420f, 40f));
+        var tag = UiBuild.Group(root, "HighScoreTag", c, new Vector2(0f, -56f), new Vector2(420f, 40f));
         UiBuild.Panel(tag.SceneObject, "Ribbon", c, Vector2.Zero, new Vector2(420f, 40f), new Color(0.85f, 0.2f, 0.3f, 0.95f), 12f);
-        var tagTitle = UiBuild.Label(tag.SceneObject, "Title", "", 26f, c, new Vector2(-60f, 0f), new Vector2(280f, 36f));
-        var tagScore = UiBuild.Label(tag.SceneObject, "Value", "", 26f, c, new Vector2(140f, 0f), new Vector2(130f, 36f), UiBuild.Gold);
+        var tagTitle = UiBuild.Label(tag.SceneObject, "Title", "", 26f, c, new Vector2(-70f, 0f), new Vector2(280f, 36f));
+        var tagScore = UiBuild.Label(tag.SceneObject, "Value", "", 26f, c, new Vector2(145f, 0f), new Vector2(120f, 36f), UiBuild.Gold);
         screen.newHighScoreHandler = tag.SceneObject.AddComponent(new NewHighScoreHandler { _Title = tagTitle, _highScoreLbl = tagScore });
         screen.highScoreTag = tag;
 

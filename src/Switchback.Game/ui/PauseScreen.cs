@@ -9,17 +9,15 @@ namespace Switchback.Game;
 /// </summary>
 public sealed class PauseScreen : UIBaseScreen, IPauseScreen
 {
-    /// <summary>Real seconds after showing during which leaving is refused, so the key that paused cannot also resume.</summary>
-    public const float SettleSeconds = 0.25f;
+    private int _shownFrame = -1;
 
-    private float _shownAt = float.MinValue;
-
-    public bool IsWaiting() => World.Clock.UnscaledTime - _shownAt < SettleSeconds;
+    /// <summary>Leaving is refused in the frame the screen opened, so the press that paused cannot also resume.</summary>
+    public bool IsWaiting() => World.Clock.FrameCount == _shownFrame;
 
     public override void Show()
     {
         base.Show();
-        _shownAt = World.Clock.UnscaledTime;
+        _shownFrame = World.Clock.FrameCount;
         if (Game.Instance is { isPaused: false } game) game.TriggerPause(true, false);
     }
 
@@ -35,7 +33,7 @@ public sealed class PauseScreen : UIBaseScreen, IPauseScreen
         game.TriggerPause(false, false);
         game.wasButtonClicked = true;
         game.StartNewRun(true);
-        _shownAt = float.MinValue;
+        _shownFrame = -1;
         controller.PushScreen("IngameUI");
     }
 

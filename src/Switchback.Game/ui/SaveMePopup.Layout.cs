@@ -20,13 +20,13 @@ public sealed partial class SaveMePopup
         popup.saveMeAnimateClock = root.AddComponent(new SaveMeAnimateClock { clockSprite = bar, fullWidth = 400f });
 
         var video = UiBuild.Button(root, "WatchVideoBtn", Strings.Get(LanguageKey.SAVEME_WATCH_VIDEO), 26f, c, new Vector2(-140f, 4f), new Vector2(250f, 110f));
-        video.Label!.OffsetMax = new Vector2(-6f, -40f);
+        video.Label!.OffsetMax = new Vector2(-6f, -44f);
         UiBuild.Label(video.SceneObject, "Free", Strings.Get(LanguageKey.SAVEME_FREE), 24f, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(230f, 30f), UiBuild.Gold);
         video.SceneObject.AddComponent(new SaveMeButton { watchVideo = true, saveMePopup = popup });
         popup.WatchVideoBtn = video;
 
         var keys = UiBuild.Button(root, "UseKeysBtn", "", 28f, c, new Vector2(140f, 4f), new Vector2(250f, 110f));
-        keys.Label!.OffsetMax = new Vector2(-6f, -40f);
+        keys.Label!.OffsetMax = new Vector2(-6f, -44f);
         popup.saveMeButtonLabel = keys.Label;
         var price = UiBuild.Label(keys.SceneObject, "Price", "", 24f, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(230f, 30f), UiBuild.Gold);
         popup.useKeysButton = keys.SceneObject.AddComponent(new SaveMeButton { saveMePrice = price, saveMePopup = popup });
