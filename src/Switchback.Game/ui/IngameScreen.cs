@@ -159,7 +159,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
 
     /// <summary>The score as the label shows it: six digits with leading zeros up to 99999, plain digits above.</summary>
     public static string FormatScore(int value) =>
-        value > 99999 ? value.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, "{0:D6}", value);
+        value.ToString(value > 99999 ? "D" : "D6", CultureInfo.InvariantCulture);
 
     private void ShowScore(int value)
     {
