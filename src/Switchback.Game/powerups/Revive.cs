@@ -72,7 +72,6 @@ public sealed partial class Revive : Component
         run.Revive();
         if (!run.isInMine) OnSwitchToRunning?.Invoke();
         runner.verticalSpeed = LandingVerticalSpeed;
-        runner.IsGrounded.Value = false;
         if (reviveParticle != null) reviveParticle.SceneObject.SetActive(false);
     }
 }

@@ -36,7 +36,11 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
     /// <summary>The number strings the HUD shows most, made once so steady frames allocate nothing.</summary>
     private static readonly string[] SmallNumbers = BuildSmallNumbers();
 
-    protected override void Awake() => instance ??= this;
+    protected override void Awake()
+    {
+        instance ??= this;
+        skillTime = SkillTime;
+    }
 
     protected override void OnDestroy()
     {
@@ -49,7 +53,6 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
     public override void Init()
     {
         base.Init();
-        skillTime = SkillTime;
         PlayerInfo.Instance.onScoreMultiplierChanged += resetMultiplierLabel;
         GameStats.Instance.OnCoinsChanged += OnCoinsChanged;
         Game.OnGameStarted += OnGameStarted;

@@ -11,7 +11,7 @@ public sealed class UISliderInController
 
     public static UISliderInController Instance => _instance ??= new UISliderInController();
 
-    /// <summary>While set, nothing is handed out; queued items wait.</summary>
+    /// <summary>While set, only error messages are handed out (they answer a press); the others wait.</summary>
     public bool Stop { get; set; }
 
     public int Count => _queue.Count;
@@ -26,11 +26,12 @@ public sealed class UISliderInController
 
     public void OnNetErrorPickedUp() => QueueSlideIn(SlideInType.ErrorMessage, "NetError");
 
-    /// <summary>The next message to show, or false while stopped or empty.</summary>
+    /// <summary>The next message to show, or false while empty or stopped (an error message at the head still goes).</summary>
     public bool TryTakeNext(out SlideIn item)
     {
         item = default;
-        return !Stop && _queue.TryDequeue(out item);
+        if (Stop && !(_queue.TryPeek(out var head) && head.type == SlideInType.ErrorMessage)) return false;
+        return _queue.TryDequeue(out item);
     }
 
     /// <summary>The text a message shows: its own text, else a fixed text for its kind.</summary>

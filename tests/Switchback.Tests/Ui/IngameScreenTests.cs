@@ -79,8 +79,10 @@ public class IngameScreenTests
         Assert.Equal(3f, hud.SkillTime);
     }
 
-    [Fact]
-    public void The_skill_key_pressed_twice_quickly_fires_the_skill()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_quick_skill_key_presses_or_taps_fire_the_skill(bool taps)
     {
         using var h = new GameHarness();
         var ui = new FrontEndDriver(h);
@@ -88,9 +90,18 @@ public class IngameScreenTests
         var hud = IngameScreen.Instance!;
         hud.canUserSkill = true;
 
-        h.Press(GameKey.Skill);
-        h.RunFrames(3);
-        h.Press(GameKey.Skill);
+        for (int press = 0; press < 2; press++)
+        {
+            if (!taps) h.Press(GameKey.Skill);
+            else
+            {
+                h.Touch(TouchPhase.Began, 640f, 300f);
+                h.RunFrames(1);
+                h.Touch(TouchPhase.Ended, 640f, 300f);
+                h.RunFrames(1);
+            }
+            h.RunFrames(3);
+        }
 
         Assert.True(hud.inSkillTime);
     }
