@@ -48,12 +48,14 @@ public sealed class PauseScreen : UIBaseScreen, IPauseScreen
     {
         var (root, screen) = UiBuild.Screen<PauseScreen>("PauseUI");
         var c = new Vector2(0.5f, 0.5f);
-        UiBuild.Panel(root, "Box", c, Vector2.Zero, new Vector2(460f, 440f));
-        UiBuild.Label(root, "Title", Strings.Get(LanguageKey.PAUSE_UI_TITLE), 56f, c, new Vector2(0f, -160f), new Vector2(420f, 70f), UiBuild.Gold);
-        var resume = UiBuild.Button(root, "Resume", Strings.Get(LanguageKey.PAUSE_UI_RESUME), 34f, c, new Vector2(0f, -60f), new Vector2(320f, 76f), _ => screen.Resume());
+        UiBuild.Panel(root, "Box", c, Vector2.Zero, new Vector2(460f, 520f));
+        UiBuild.Label(root, "Title", Strings.Get(LanguageKey.PAUSE_UI_TITLE), 56f, c, new Vector2(0f, -200f), new Vector2(420f, 70f), UiBuild.Gold);
+        var resume = UiBuild.Button(root, "Resume", Strings.Get(LanguageKey.PAUSE_UI_RESUME), 34f, c, new Vector2(0f, -100f), new Vector2(320f, 76f), _ => screen.Resume());
         resume.DefaultFocus = true;
-        UiBuild.Button(root, "Restart", Strings.Get(LanguageKey.PAUSE_UI_RESTART), 30f, c, new Vector2(0f, 36f), new Vector2(320f, 70f), _ => screen.Restart());
-        UiBuild.Button(root, "MainMenu", Strings.Get(LanguageKey.PAUSE_UI_MAIN_MENU), 30f, c, new Vector2(0f, 126f), new Vector2(320f, 70f), _ => screen.MainMenu());
+        UiBuild.Button(root, "Restart", Strings.Get(LanguageKey.PAUSE_UI_RESTART), 30f, c, new Vector2(0f, -10f), new Vector2(320f, 70f), _ => screen.Restart());
+        UiBuild.NavButton(root, "Settings", Strings.Get(LanguageKey.FRONT_UI_SETTINGS), 30f, c, new Vector2(0f, 75f), new Vector2(320f, 70f),
+            ScreenChangeType.QueuePopup, SettingsPopup.PopupName);
+        UiBuild.Button(root, "MainMenu", Strings.Get(LanguageKey.PAUSE_UI_MAIN_MENU), 30f, c, new Vector2(0f, 160f), new Vector2(320f, 70f), _ => screen.MainMenu());
         UiBuild.Back(root, BackBtnType.PushScreen, "IngameUI");
         return root;
     }
