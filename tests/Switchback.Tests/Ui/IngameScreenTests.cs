@@ -3,8 +3,6 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
-using Game = Switchback.Game.Game;
-
 public class IngameScreenTests
 {
     [Theory]

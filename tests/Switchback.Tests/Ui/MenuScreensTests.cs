@@ -3,8 +3,6 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
-using Game = Switchback.Game.Game;
-
 /// <summary>The main menu, the settings popup, the slide-in messages and the in-run high-score widget.</summary>
 public class MenuScreensTests
 {

@@ -3,8 +3,6 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
-using Game = Switchback.Game.Game;
-
 /// <summary>The whole loop through the screens: menu, run, death, save-me, result or revive.</summary>
 public class RunLoopTests
 {

@@ -4,8 +4,6 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
-using Game = Switchback.Game.Game;
-
 public class SaveMePopupTests
 {
     [Theory]
