@@ -1,7 +1,8 @@
 namespace Switchback.Game;
 
 /// <summary>
-/// The slide-in messages: callers queue them, and the front end takes them one at a time while not stopped.
+/// The slide-in messages: callers queue them, and the front end (<see cref="UISliderInView"/>) takes them one at a
+/// time while not stopped.
 /// </summary>
 public sealed class UISliderInController
 {
@@ -10,7 +11,7 @@ public sealed class UISliderInController
 
     public static UISliderInController Instance => _instance ??= new UISliderInController();
 
-    /// <summary>While set, nothing is handed out; queued items wait.</summary>
+    /// <summary>While set, only error messages are handed out (they answer a press); the others wait.</summary>
     public bool Stop { get; set; }
 
     public void QueueSlideIn(SlideInType type, string? text = null) => _queue.Enqueue(new SlideIn(type, text));
@@ -23,11 +24,20 @@ public sealed class UISliderInController
 
     public void OnNetErrorPickedUp() => QueueSlideIn(SlideInType.ErrorMessage, "NetError");
 
-    /// <summary>The next message to show, or false while stopped or empty.</summary>
+    /// <summary>The next message to show, or false while empty or stopped (an error message at the head still goes).</summary>
     public bool TryTakeNext(out SlideIn item)
     {
         item = default;
-        return !Stop && _queue.TryDequeue(out item);
+        if (Stop && !(_queue.TryPeek(out var head) && head.type == SlideInType.ErrorMessage)) return false;
+        return _queue.TryDequeue(out item);
+    }
+
+    /// <summary>The text a message shows: its own text, else a fixed text for its kind.</summary>
+    public static string DisplayText(SlideIn item)
+    {
+        if (item.type == SlideInType.ErrorMessage && item.text == "NetError") return Strings.Get(LanguageKey.POPUP_NET_ERROR);
+        if (!string.IsNullOrEmpty(item.text)) return item.text;
+        return item.number is { } n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
     }
 
     /// <summary>Drops every queued message (a fresh session; tests).</summary>
