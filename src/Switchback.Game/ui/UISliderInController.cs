@@ -14,6 +14,8 @@ public sealed class UISliderInController
     /// <summary>While set, only error messages are handed out (they answer a press); the others wait.</summary>
     public bool Stop { get; set; }
 
+    public int Count => _queue.Count;
+
     public void QueueSlideIn(SlideInType type, string? text = null) => _queue.Enqueue(new SlideIn(type, text));
 
     public void QueueSlideIn(SlideInType type, int number) => _queue.Enqueue(new SlideIn(type, null, number));
