@@ -40,7 +40,12 @@ public sealed partial class Character
             trackAheadDistance -= p.EstimateLength;
             length++;
             if (p.Alternate_NextTrackPiece != null && p.UseAlternaterGeneratedPath)
+            {
+                // The main branch of a junction the runner left by the alternate one has been released: extending
+                // it would lay onto parked pieces (even onto a piece itself), so the walk goes on along the branch taken.
                 LayTrackChunks(p.Alternate_NextTrackPiece, characterZ, trackAheadDistance, length, turn <= 0 ? turn - 2 : -2);
+                return;
+            }
             p = p.NextTrackPiece;
             turn = next;
         }
