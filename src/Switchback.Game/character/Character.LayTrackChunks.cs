@@ -1,3 +1,5 @@
+using Switchback.Engine;
+
 namespace Switchback.Game;
 
 public sealed partial class Character
@@ -34,7 +36,7 @@ public sealed partial class Character
             if (p.NextTrackPiece == null)
             {
                 p.AttachRandomPiece(false, queue, next);
-                if (p.NextTrackPiece == null) Engine.Log.Warning("Could not add track piece");
+                if (p.NextTrackPiece == null) Log.Warning("Could not add track piece");
                 if (length > 5) return;
             }
             trackAheadDistance -= p.EstimateLength;
