@@ -127,4 +127,22 @@ public sealed class TrackLayingTests
         Assert.Null(root.NextTrackPiece);
         Assert.True(f.LogLines.Contains(message));
     }
+
+    [Fact]
+    public void A_player_who_has_not_finished_the_tutorial_starts_on_the_tutorial_piece()
+    {
+        using var h = new GameHarness();
+        var track = Switchback.Game.Track.Instance!;
+        track.tutorial = true;
+
+        h.Game.StartNewRun();
+        h.RunFrames(2);
+
+        Assert.True(track.IsRunningOnTutorialTrack);
+        var tutorial = h.Game.rootTrack!.NextTrackPiece!;
+        Assert.Equal(Tutorial, tutorial.pieceType);
+        float start = tutorial.lastZ - tutorial.EstimateLength;
+        Assert.Equal(start + 300f, track.GetLastCheckPoint(start + 400f), 0.01f);
+        Assert.Equal(start + 20f, track.GetLastCheckPoint(start + 5f), 0.01f);
+    }
 }
