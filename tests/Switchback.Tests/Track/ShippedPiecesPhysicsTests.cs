@@ -6,7 +6,7 @@ namespace Switchback.Tests.Track;
 
 /// <summary>
 /// A runner's capsule crosses shipped straights with the real physics: floors carry it, ramps lift it onto trains,
-/// jump barriers are cleared by a jump and roll barriers by the rolling capsule, and each one stops a runner who does
+/// jump barriers and pits are cleared by a jump and roll barriers by the rolling capsule, and each one stops a runner who does
 /// nothing.
 /// </summary>
 public sealed class ShippedPiecesPhysicsTests
@@ -18,6 +18,7 @@ public sealed class ShippedPiecesPhysicsTests
     {
         public readonly List<Collider> Hits = new();
         protected internal override void OnMoverHit(MoverHit hit) => Hits.Add(hit.Collider);
+        protected internal override void OnTriggerEnter(Collider other) => Hits.Add(other);
     }
 
     [Theory]
@@ -29,6 +30,8 @@ public sealed class ShippedPiecesPhysicsTests
     [InlineData("ForestStraight_L1", 0f, 230f, 0f, false, "HitThree", 0f)]
     [InlineData("ForestStraight_L3", 20f, 230f, 0f, true, null, 0f)]
     [InlineData("ForestStraight_L3", 20f, 230f, 0f, false, "HitTwo", 0f)]
+    [InlineData("ForestStraight_L5", 0f, 230f, 50f, false, null, 0f)]
+    [InlineData("ForestStraight_L5", 0f, 230f, 0f, false, "fall", 0f)]
     public void Obstacles_stop_the_runner_unless_it_takes_the_way_through(string pieceName, float laneX, float speed, float jumpAt, bool rolling, string? hitTag, float roofHeight)
     {
         using var f = new TrackFixture();
@@ -65,8 +68,13 @@ public sealed class ShippedPiecesPhysicsTests
             Assert.True(runner.Position.Z >= 295f);
             Assert.True(highest >= roofHeight - 0.1f, $"the runner dropped to {highest} over the train");
         }
-        else Assert.Equal(hitTag, hits.Hits.First(IsHit).SceneObject.Tag);
+        else
+        {
+            var first = hits.Hits.First(IsHit).SceneObject;
+            Assert.Equal(hitTag, first.Name == "fall" ? first.Name : first.Tag);
+        }
     }
 
-    private static bool IsHit(Collider c) => c.SceneObject.Layer == LayerMask.NameToLayer("Hit");
+    /// <summary>What hurts: a solid collider on the "Hit" layer, or a pit's "fall" trigger.</summary>
+    private static bool IsHit(Collider c) => c.SceneObject.Layer == LayerMask.NameToLayer("Hit") && (!c.IsTrigger || c.SceneObject.Name == "fall");
 }
