@@ -11,7 +11,10 @@ public sealed class ShippedPiecesTests
     {
         using var h = new GameHarness();
         foreach (var line in h.LogLines.Lines)
+        {
             Assert.True(line.level != LogLevel.Error, line.message);
+            Assert.DoesNotContain("Scene data", line.message);
+        }
         for (int t = 0; t < TrackPieceController.TypeCount; t++)
         {
             var type = (PieceType)t;
