@@ -35,7 +35,8 @@ public sealed partial class Track
     /// <summary>
     /// The laying pass over a piece's content, across frames: visits the tree breadth first, lets each
     /// <see cref="Randomizer"/> choose which of its children stay, then activates what was kept, layer 16 first and
-    /// nearest first, four objects per frame.
+    /// nearest first, four objects per frame. <paramref name="sortSpawnUpgrades"/> asks for the power-up spawn points to be
+    /// handled after the rest; the content has none until the power-up spawners join the randomisers.
     /// </summary>
     public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
     {
