@@ -17,8 +17,8 @@ public sealed class ShippedPiecesPhysicsTests
     private sealed class HitRecorder : Component
     {
         public readonly List<Collider> Hits = new();
-        protected internal override void OnMoverHit(MoverHit hit) => Hits.Add(hit.Collider);
-        protected internal override void OnTriggerEnter(Collider other) => Hits.Add(other);
+        protected override void OnMoverHit(MoverHit hit) => Hits.Add(hit.Collider);
+        protected override void OnTriggerEnter(Collider other) => Hits.Add(other);
     }
 
     [Theory]
