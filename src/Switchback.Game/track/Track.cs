@@ -48,6 +48,15 @@ public sealed class Track : Component
 
     public void LayTrackPieces() { }
 
+    /// <summary>Queues jetpack pieces and a landing piece for a flight of <paramref name="flyLength"/>; returns the planned length.</summary>
+    public float LayJetpackPieces(float characterZ, float flyLength, bool alternate) => flyLength + 100f;
+
+    public void CleanupWhenTurnOnJunction(TrackPiece tp, bool alternate) { }
+
+    public void MoveCharacterOriginPoint(Vector3 oldForward, Vector3 forward, float z) { }
+
+    public void LayEmptyPieces(float characterZ, float removeDistance) { }
+
     public void DeactivateTrackPieces() { }
 
     protected override void LateUpdate()
