@@ -45,15 +45,15 @@ public abstract class Component
     protected virtual void OnDestroy() { }
 
     /// <summary>A trigger collider on this object, or this object's mover, started overlapping <paramref name="other"/>.</summary>
-    protected virtual void OnTriggerEnter(Collider other) { }
-    protected virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>This object's <see cref="CharacterMover"/> ran into a solid collider during a move (once per collider per move).</summary>
+    protected internal virtual void OnMoverHit(MoverHit hit) { }
 
-    // The world and physics call the callbacks through these, so overrides in any assembly stay plain "protected".
+    // The world calls the frame callbacks through these, so overrides in any assembly stay plain "protected".
     internal void InvokeStart() => Start();
     internal void InvokeUpdate() => Update();
     internal void InvokeLateUpdate() => LateUpdate();
-    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 

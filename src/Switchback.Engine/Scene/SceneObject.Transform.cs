@@ -79,8 +79,12 @@ public sealed partial class SceneObject
 
     public void LookAt(Vector3 worldTarget) => Rotation = Mathf.LookRotation(worldTarget - Position, Vector3.UnitY);
 
+    /// <summary>Registered colliders on this object; while there are any, pose changes are reported to physics.</summary>
+    internal int PhysicsColliders;
+
     private void MarkTransformDirty()
     {
+        if (PhysicsColliders != 0) Scene?.World.Physics.OnTransformChanged(this);
         if (_worldDirty) { TransformVersion++; return; }
         _worldDirty = true;
         TransformVersion++;

@@ -195,4 +195,7 @@ public sealed partial class Character : Component
     public bool IsControllerGrounded => characterController.IsGrounded;
 
     public void SetBackToCheckPoint(float zoomTime) { }
+
+    /// <summary>Makes <paramref name="piece"/> the piece being run on.</summary>
+    public void ChooseNextTrackPiece(TrackPiece? piece) => OnTrackPiece = piece;
 }

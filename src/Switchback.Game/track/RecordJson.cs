@@ -39,7 +39,7 @@ internal static class RecordJson
         _ => throw Bad(p, "true or false"),
     };
 
-    public static T Enum<T>(JsonProperty p) where T : struct, System.Enum => EnumOf<T>(p.Value) ?? throw Bad(p, "a " + typeof(T).Name + " number");
+    public static T Enum<T>(JsonProperty p) where T : struct, System.Enum => EnumOf<T>(p.Value) ?? throw Bad(p, "a number of the " + typeof(T).Name + " enumeration");
 
     public static List<T> EnumList<T>(JsonProperty p) where T : struct, System.Enum
     {

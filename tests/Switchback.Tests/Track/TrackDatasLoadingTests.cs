@@ -20,7 +20,7 @@ public class TrackDatasLoadingTests
         { "element not a string", $"[{Str(Mine)},5,{Str(Rock)}]", false, 1, "element 1 is not a string" },
         { "record text broken", $"[{Str(Mine)},{Str("{\"envType\":")}]", false, 1, "element 1: record is not valid JSON" },
         { "record not an object", $"[{Str("[1]")}]", false, 0, "record is not a JSON object" },
-        { "enum number outside the type", $"[{Str("{\"envType\":9}")}]", false, 0, "field 'envType' should be a EnvType number" },
+        { "enum number outside the type", $"[{Str("{\"envType\":9}")}]", false, 0, "field 'envType' should be a number of the EnvType enumeration" },
         { "bool field given a number", $"[{Str("{\"allowTurn\":1}")}]", false, 0, "field 'allowTurn' should be true or false" },
         { "two good records", $"[{Str(Mine)},{Str(Rock)}]", true, 2, "" },
     };

@@ -1,0 +1,49 @@
+namespace Switchback.Engine;
+
+public sealed partial class SceneObject
+{
+    /// <summary>
+    /// A deep copy of this object and everything below it: names, tags, layers, active flags, local poses and every
+    /// component with its fields. References to objects and components inside the copied tree point at their copies
+    /// (also inside lists, arrays and dictionaries); references outside it stay as they are. Event subscriptions and
+    /// other runtime objects are not copied: each new component keeps what its constructor made. The copy is outside
+    /// any scene; adding it to one (or parenting it under an object in one) wakes its components.
+    /// </summary>
+    public SceneObject Clone()
+    {
+        var map = new CloneMap();
+        var copy = CopyTree(this, map);
+        map.CopyComponentFields();
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, CloneMap map)
+    {
+        var copy = new SceneObject(source.Name)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+            LocalPosition = source.LocalPosition,
+            LocalRotation = source.LocalRotation,
+            LocalScale = source.LocalScale,
+        };
+        copy.SetActive(source.ActiveSelf);
+        map.Objects[source] = copy;
+        for (int i = 0; i < source._components.Count; i++)
+        {
+            var component = source._components[i];
+            if (component.IsDestroyed) continue;
+            var twin = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            copy.AddComponent(twin);
+            map.Components.Add((component, twin));
+            map.ComponentTwins[component] = twin;
+        }
+        for (int i = 0; i < source._children.Count; i++)
+        {
+            var child = source._children[i];
+            if (child.IsDestroyed) continue;
+            CopyTree(child, map).SetParent(copy);
+        }
+        return copy;
+    }
+}

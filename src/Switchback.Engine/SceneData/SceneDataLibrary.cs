@@ -1,0 +1,116 @@
+namespace Switchback.Engine;
+
+/// <summary>
+/// Authored object trees ("scene data"), one template per JSON file, built on demand into objects outside any scene.
+/// <code>
+/// { "template": "Train",                      // optional; the file name by default
+///   "root": {
+///     "name": "Train", "tag": "Train", "layer": 3, "active": true,
+///     "position": [0, 0, 0], "rotation": [0, 90, 0], "scale": [1, 1, 1],   // local; rotation in Euler degrees
+///     "components": [ { "type": "ShapeRenderer", "enabled": true,
+///                       "fields": { "Size": [20, 30, 26], "Color": "#C03020", "Shape": "Box" } } ],
+///     "children": [ { "name": "Car1", ... },
+///                   { "include": "Lamp", "name": "Lamp", "position": [0, 30, 10],
+///                     "overrides": [ { "path": "Bulb", "components": [ { "type": "ShapeRenderer", "fields": { "Color": "#FFFFFF" } } ] } ] } ] } }
+/// </code>
+/// Component types are the ones registered in <see cref="SceneDataTypes"/>; fields are their public fields and
+/// settable properties. A reference is {"ref": "Car1/Door"}: the path from the root of the file it is written in
+/// ("" is that root); a component-typed field gets the first component of that type on the object. An include
+/// builds another template in place; its own entries and its overrides (found by path inside the inclusion) change
+/// the included objects, and a component listed there changes the first one of its type or is added.
+/// A malformed file is logged with its name and the reason and left out; building never throws.
+/// </summary>
+public sealed class SceneDataLibrary
+{
+    private readonly Dictionary<string, TemplateDef> _templates = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<string> TemplateNames => _templates.Keys;
+
+    public bool Contains(string templateName) => _templates.ContainsKey(templateName);
+
+    /// <summary>Reads one file's text; false (logged) when it is malformed or its template name is taken.</summary>
+    public bool LoadText(string fileName, string text)
+    {
+        TemplateDef def;
+        try
+        {
+            def = SceneDataParser.Parse(fileName, text);
+        }
+        catch (SceneDataException e)
+        {
+            Log.Error($"Scene data '{fileName}' skipped: {e.Message}");
+            return false;
+        }
+        catch (Exception e)
+        {
+            // Whatever else a file provokes (a number out of range, a type that will not load) also only skips it.
+            Log.Error($"Scene data '{fileName}' skipped: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+        if (_templates.TryGetValue(def.Name, out var taken))
+        {
+            Log.Error($"Scene data '{fileName}' skipped: template '{def.Name}' is already defined by '{taken.File}'");
+            return false;
+        }
+        _templates[def.Name] = def;
+        return true;
+    }
+
+    public bool LoadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Scene data '{Path.GetFileName(path)}' skipped: it could not be read ({e.Message})");
+            return false;
+        }
+        return LoadText(Path.GetFileName(path), text);
+    }
+
+    /// <summary>Reads every .json file below <paramref name="folder"/>, in path order; returns how many were taken.</summary>
+    public int LoadFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning($"Scene data folder '{folder}' does not exist.");
+            return 0;
+        }
+        var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        int count = 0;
+        foreach (var file in files)
+            if (LoadFile(file)) count++;
+        return count;
+    }
+
+    /// <summary>A new object tree of the template, outside any scene; null (logged) when it cannot be built.</summary>
+    public SceneObject? Build(string templateName)
+    {
+        if (!_templates.TryGetValue(templateName, out var def))
+        {
+            Log.Error($"Scene data template '{templateName}' is not loaded.");
+            return null;
+        }
+        try
+        {
+            return new SceneDataBuilder(Find).Build(def);
+        }
+        catch (SceneDataException e)
+        {
+            Log.Error($"Scene data '{def.File}' could not be built: {e.Message}");
+            return null;
+        }
+        catch (Exception e)
+        {
+            // A component's constructor or property setter that throws spoils only this build.
+            Log.Error($"Scene data '{def.File}' could not be built: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    private TemplateDef? Find(string name) => _templates.TryGetValue(name, out var def) ? def : null;
+}

@@ -1,0 +1,60 @@
+using System.Collections;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+public sealed partial class Track
+{
+    /// <summary>The randomised content activated per frame while a piece is laid.</summary>
+    public const int ActivationsPerFrame = 4;
+
+    private static readonly Comparison<SceneObjectWrapper> ByZ = SceneObjectWrapper.WrapperCompareTo;
+    private static readonly Comparison<SceneObject> ByLocalZ = CompareLocalZ;
+
+    /// <summary>
+    /// The laying pass over a piece's content, across frames: visits the tree breadth first, lets each
+    /// <see cref="Randomizer"/> choose which of its children stay, then activates what was kept, layer 16 first and
+    /// nearest first, four objects per frame.
+    /// </summary>
+    public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
+    {
+        var toVisit = new List<SceneObject> { parent };
+        var recorded = new List<SceneObjectWrapper>();
+        var children = new List<SceneObject>();
+        int next = 0;
+        while (next < toVisit.Count)
+        {
+            var obj = toVisit[next++];
+            recorded.Add(new SceneObjectWrapper(obj));
+            var randomizer = obj.GetComponent<Randomizer>();
+            if (randomizer != null)
+            {
+                randomizer.PerformRandomizer(toVisit);
+                continue;
+            }
+            children.Clear();
+            for (int i = 0; i < obj.ChildCount; i++) children.Add(obj.GetChild(i));
+            children.Sort(ByLocalZ);
+            toVisit.AddRange(children);
+        }
+
+        var first = new List<SceneObjectWrapper>();
+        var rest = new List<SceneObjectWrapper>();
+        for (int i = 0; i < recorded.Count; i++)
+            (recorded[i].Obj.Layer == TrackPiece.KeepVisibleLayer ? first : rest).Add(recorded[i]);
+        first.Sort(ByZ);
+        rest.Sort(ByZ);
+        int activated = 0;
+        for (int g = 0; g < 2; g++)
+        {
+            var group = g == 0 ? first : rest;
+            for (int i = 0; i < group.Count; i++)
+            {
+                group[i].Obj.SetActive(true);
+                if (++activated % ActivationsPerFrame == 0) yield return null;
+            }
+        }
+    }
+
+    private static int CompareLocalZ(SceneObject a, SceneObject b) => a.LocalPosition.Z.CompareTo(b.LocalPosition.Z);
+}

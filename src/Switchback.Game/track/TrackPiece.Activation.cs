@@ -1,0 +1,69 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+public sealed partial class TrackPiece
+{
+    /// <summary>How far a released piece is moved down.</summary>
+    public const float ReleaseDrop = 2000f;
+
+    /// <summary>Prepares the piece for laying: every renderer pending, no links, no distances.</summary>
+    public void Activate()
+    {
+        handelRenders.Clear();
+        handelRenders.AddRange(opaqueRendersDic);
+        currentSegment = 0;
+        UseAlternaterGeneratedPath = false;
+        PreviousTrackPiece = null;
+        NextTrackPiece = null;
+        Alternate_NextTrackPiece = null;
+        lastZ = 0f;
+        DistanceSinceLastEnvironmentChange = 0f;
+        DistanceSinceLastJunction = 0f;
+        DistanceSinceLastTurn = 0f;
+    }
+
+    /// <summary>Releases the piece: its content hears it, it drops far below and stops its per-frame work.</summary>
+    public void Deactivate()
+    {
+        for (int i = 0; i < objects.Length; i++) objects[i].Deactivate();
+        for (int i = 0; i < points.Length; i++) points[i].Reset();
+        SwitchRenderers(false);
+        handelRenders.Clear();
+        SceneObject.Position -= new Vector3(0f, ReleaseDrop, 0f);
+        Enabled = false;
+    }
+
+    /// <summary>Releases the piece and unlinks it from the chain.</summary>
+    public void Restart()
+    {
+        Deactivate();
+        UseAlternaterGeneratedPath = false;
+        PreviousTrackPiece = null;
+        NextTrackPiece = null;
+        Alternate_NextTrackPiece = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (handelRenders.Count == 0) return;
+        var track = Track.Instance;
+        if (track == null || Character.Instance == null || !track.IsPieceInActivePieces(this)) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var cameraPos = camera.SceneObject.Position;
+        float reach = track.aheadAlpha;
+        for (int i = handelRenders.Count - 1; i >= 0; i--)
+        {
+            var r = handelRenders[i];
+            float extent = r.boundsSize.Z;
+            if (extent >= reach) continue;
+            var d = SceneObject.TransformPoint(r.boundsCenter) - cameraPos;
+            d.Y = 0f;
+            if (d.Length() > reach - extent) continue;
+            r.UpdateMaterials(true, track.TrackMaterials, track.TrackFadeMaterials);
+            handelRenders.RemoveAt(i);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Track.Pools;
+
+public class SpawnPoolTests
+{
+    [Fact]
+    public void A_dry_pool_makes_objects_from_its_template_spaced_by_the_number_lent()
+    {
+        using var fx = new PoolFixture();
+        var template = PoolFixture.Template();
+        var pool = fx.Pool(template: template, at: new Vector3(100, 0, 50));
+
+        var first = pool.GetObj()!;
+        var second = pool.GetObj()!;
+
+        Assert.Equal(new Vector3(0, -1000, 0), first.LocalPosition);
+        Assert.Equal(new Vector3(-20, -1000, 0), second.LocalPosition);
+        Assert.Equal(Quaternion.Identity, second.LocalRotation);
+        Assert.NotSame(template, first);
+        Assert.Same(pool.SceneObject, first.Parent);
+        Assert.True(first.ActiveInHierarchy);
+        Assert.NotNull(first.GetComponent<TrackObject>());
+        Assert.Null(template.Scene);
+        Assert.Equal([first, second], pool.spawned);
+        Assert.Equal((2, 2), (pool.numberOfActiveObjs, pool.numberOfActiveObjs_high));
+    }
+
+    [Fact]
+    public void Authored_children_with_a_track_object_are_idle_and_lent_from_the_front()
+    {
+        using var fx = new PoolFixture();
+        var obj = new SceneObject("Pool");
+        var pool = obj.AddComponent(new SpawnPool { poolName = "Coin", numDeletedPerCleanup = 0, cleanupIntervalInSeconds = 1000 });
+        var a = PoolFixture.Template("a");
+        var plain = new SceneObject("plain");
+        var b = PoolFixture.Template("b");
+        a.SetParent(obj);
+        plain.SetParent(obj);
+        b.SetParent(obj);
+        b.SetActive(false);
+        fx.Scene.Add(obj);
+
+        // The first cleanup pass with a batch of 0 still takes the last idle object.
+        Assert.Equal([a], pool.despawned);
+        Assert.True(b.IsDestroyed);
+        Assert.Same(a, pool.GetObj());
+        Assert.False(plain.IsDestroyed);
+    }
+
+    [Fact]
+    public void Lending_wakes_an_inactive_idle_object()
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool(idle: 0, template: PoolFixture.Template());
+        var obj = pool.GetObj()!;
+        obj.SetActive(false);
+        pool.Put(obj);
+
+        Assert.Same(obj, pool.GetObj());
+        Assert.True(obj.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Put_parks_the_object_under_the_pool_at_height_minus_1000_where_it_stood()
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool(template: PoolFixture.Template(), at: new Vector3(5, 7, 9));
+        var piece = fx.Scene.CreateObject("Piece");
+        piece.LocalPosition = new Vector3(30, 2, 400);
+        var coin = pool.GetObj()!;
+        coin.SetParent(piece);
+        coin.LocalPosition = new Vector3(20, 5, 15);
+
+        pool.Put(coin);
+
+        Assert.Same(pool.SceneObject, coin.Parent);
+        Assert.Equal(new Vector3(50, -1000, 415), coin.Position);
+        Assert.Equal([coin], pool.despawned);
+        Assert.Empty(pool.spawned);
+        Assert.Equal((0, 1), (pool.numberOfActiveObjs, pool.numberOfActiveObjs_high));
+    }
+
+    [Fact]
+    public void The_high_mark_never_falls_and_a_double_return_is_ignored()
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool(template: PoolFixture.Template());
+        var lent = new List<SceneObject> { pool.GetObj()!, pool.GetObj()!, pool.GetObj()! };
+        pool.Put(lent[0]);
+        pool.Put(lent[0]);
+        pool.GetObj();
+
+        Assert.Equal((3, 3), (pool.numberOfActiveObjs, pool.numberOfActiveObjs_high));
+        Assert.True(fx.LogLines.Contains("was returned twice"));
+
+        pool.Put(pool.spawned);
+        Assert.Equal((0, 3), (pool.numberOfActiveObjs, pool.numberOfActiveObjs_high));
+        Assert.Equal(3, pool.despawned.Count);
+    }
+
+    [Fact]
+    public void Put_over_track_objects_returns_their_objects()
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool(template: PoolFixture.Template());
+        var objs = new List<TrackObject> { pool.GetObj()!.GetComponent<TrackObject>()!, pool.GetObj()!.GetComponent<TrackObject>()! };
+
+        pool.Put(objs);
+
+        Assert.Equal([objs[0].SceneObject, objs[1].SceneObject], pool.despawned);
+        Assert.Equal(0, pool.numberOfActiveObjs);
+    }
+
+    [Fact]
+    public void A_pool_without_a_template_that_runs_dry_lends_nothing()
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool();
+        Assert.Null(pool.GetObj());
+        Assert.Equal(0, pool.numberOfActiveObjs);
+        Assert.True(fx.LogLines.Contains("SpawnPool 'Coin' ran dry"));
+    }
+
+    // Idle objects left after the pass at start and after each later pass, every cleanupIntervalInSeconds (5 s).
+    [Theory]
+    [InlineData(10, 4, new[] { 5, 0 })]
+    [InlineData(3, 4, new[] { 0 })]
+    [InlineData(5, 4, new[] { 0 })]
+    [InlineData(12, 4, new[] { 7, 2, 0 })]
+    [InlineData(12, 2, new[] { 9, 6, 3, 0 })]
+    [InlineData(0, 4, new[] { 0 })]
+    public void Cleanup_destroys_a_batch_of_idle_objects_every_interval(int idle, int batch, int[] leftAfterPasses)
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool(idle: idle, batch: batch);
+        var children = new List<SceneObject>(pool.SceneObject.Children);
+
+        Assert.Equal(leftAfterPasses[0], pool.despawned.Count);
+        for (int pass = 1; pass < leftAfterPasses.Length; pass++)
+        {
+            fx.RunUntil(5f * pass - 0.2f);
+            Assert.Equal(leftAfterPasses[pass - 1], pool.despawned.Count);
+            fx.RunUntil(5f * pass + 0.2f);
+            Assert.Equal(leftAfterPasses[pass], pool.despawned.Count);
+        }
+        // The first idle objects are the ones kept.
+        for (int i = 0; i < children.Count; i++)
+            Assert.Equal(i >= leftAfterPasses[^1], children[i].IsDestroyed);
+    }
+
+    [Fact]
+    public void Cleanup_spares_lent_objects_and_stops_while_the_pool_is_disabled()
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool(idle: 20, batch: 4);
+        var lent = pool.GetObj()!;
+        Assert.Equal(14, pool.despawned.Count);
+
+        pool.Enabled = false;
+        fx.RunSeconds(12f);
+        Assert.Equal(14, pool.despawned.Count);
+
+        pool.Enabled = true;
+        Assert.Equal(9, pool.despawned.Count);
+        fx.RunSeconds(30f);
+        Assert.Empty(pool.despawned);
+        Assert.False(lent.IsDestroyed);
+    }
+}
