@@ -4,9 +4,6 @@ namespace Switchback.Game;
 
 public sealed partial class Character
 {
-    /// <summary>Project layer whose mover hits never count.</summary>
-    private const int IgnoredMoverHitLayer = 22;
-
     /// <summary>Tag of the last solid or trigger contact on a layer that can hurt.</summary>
     public string? lastHitTag;
     public ObstacleType lastObstacleTriggerType = ObstacleType.None;
@@ -16,24 +13,13 @@ public sealed partial class Character
     public event Action<ObstacleType>? OnPassedObstacle;
     public event Action? OnRollGuard;
 
-    private static readonly HashSet<string> ZoneTriggerNames =
-        ["EndTramcar", "runhuaCollider", "exitrunhua", "runSideCollider", "runSideFall", "exitrunside"];
-
-    private static bool IsTunnelTag(string tag) => tag == "Underpass" || tag == "Subway";
-
-    /// <summary>The one handler for every contact of the runner: zones, tunnels, pickups, pass volumes, shield hits and fatal hits.</summary>
-    public void OnCharacterColliderEnter(Collider collider)
+    /// <summary>
+    /// The hit rules, after zones and tunnels: pickups, pass volumes, then (unless sprinting) shield hits and fatal
+    /// hits. The first rule that applies ends the handling.
+    /// </summary>
+    private void HandleHit(Collider collider)
     {
         var obj = collider.SceneObject;
-        if (ZoneTriggerNames.Contains(obj.Name)) EnterZoneTrigger(collider);
-        if (!_game.IsInGame.Value) return;
-        if (IsTunnelTag(obj.Tag))
-        {
-            EnterTunnel(collider);
-            return;
-        }
-        if (stopColliding) return;
-        var layers = Layers.Instance;
         if (obj.Layer == layers.KeepOnHelmet) return;
         if (RunStateLinks.TryNotifyPickup(this, collider)) return;
         RunStateLinks.NotifyTramcarTake(collider);
@@ -42,33 +28,16 @@ public sealed partial class Character
             EnterDefaultLayer(collider);
             return;
         }
-        if (_game.IsInSprintMode) return;
+        if (game.IsInSprintMode) return;
         lastHitTag = obj.Tag;
         if (collider.IsTrigger) EnterHurtingTrigger(collider);
         else EnterSolid(collider);
     }
 
-    /// <summary>A hit of the physics mover; hits on the ignored project layer do not count.</summary>
-    public void OnMoverHit(Collider collider)
+    /// <summary>Leaving a pass volume in the lane it was entered counts as passing the obstacle; any roll barrier counts as rolled under.</summary>
+    private void HandleObstacleExit(Collider collider)
     {
-        if (collider.SceneObject.Layer == IgnoredMoverHitLayer) return;
-        OnCharacterColliderEnter(collider);
-    }
-
-    public void OnCharacterColliderExit(Collider collider)
-    {
-        var obj = collider.SceneObject;
-        if (obj.Name == "runSideCollider" && !_game.IsInSprintMode)
-        {
-            characterController.Enabled = false;
-            return;
-        }
-        if (IsTunnelTag(obj.Tag))
-        {
-            ExitTunnel(collider);
-            return;
-        }
-        var type = ObstacleTypeByTag(obj.Tag);
+        var type = ObstacleTypeByTag(collider.SceneObject.Tag);
         if (type == lastObstacleTriggerType && trackIndex == lastObstacleTriggerTrackIndex) OnPassedObstacle?.Invoke(type);
         if (type == ObstacleType.RollBarrier) OnRollGuard?.Invoke();
     }
@@ -77,7 +46,7 @@ public sealed partial class Character
     private void EnterDefaultLayer(Collider collider)
     {
         if (!collider.IsTrigger) return;
-        if (characterController.IsGrounded) IsGrounded.Value = true;
+        if (MoverGrounded) IsGrounded.Value = true;
         var type = ObstacleTypeByTag(collider.SceneObject.Tag);
         if (type == ObstacleType.None) return;
         lastObstacleTriggerType = type;
@@ -98,7 +67,6 @@ public sealed partial class Character
                 HandleDeath(DeathAnimationType.Trigger, name);
                 return;
         }
-        var shield = Shield.Instance;
         if (shield != null && shield.isActive)
         {
             shield.stop = StopFlag.Stop;
@@ -109,7 +77,6 @@ public sealed partial class Character
 
     private void EnterSolid(Collider collider)
     {
-        var shield = Shield.Instance;
         if (shield != null && shield.isActive)
         {
             HandleShieldDisplace(collider);
@@ -135,36 +102,4 @@ public sealed partial class Character
         "JumpTrain" => ObstacleType.JumpTrain,
         _ => ObstacleType.None,
     };
-
-    private void EnterTunnel(Collider collider)
-    {
-        if (collider.SceneObject.Tag == "Underpass")
-        {
-            underpassColliders.Add(collider);
-            isInsideUnderpass = true;
-        }
-        else
-        {
-            subwayColliders.Add(collider);
-            isInsideSubway = true;
-        }
-        subwayMaxY = RunStateLinks.ColliderTop(collider) - 3f;
-    }
-
-    private void ExitTunnel(Collider collider)
-    {
-        if (collider.SceneObject.Tag == "Underpass")
-        {
-            underpassColliders.Remove(collider);
-            isInsideUnderpass = underpassColliders.Count > 0;
-        }
-        else
-        {
-            subwayColliders.Remove(collider);
-            isInsideSubway = subwayColliders.Count > 0;
-        }
-    }
-
-    /// <summary>The runner's own reaction to a named zone volume (side walls, slides, the end of a cart ride).</summary>
-    partial void EnterZoneTrigger(Collider collider);
 }

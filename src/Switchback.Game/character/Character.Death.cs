@@ -13,7 +13,6 @@ public sealed partial class Character
     private const float ShieldJumpMargin = 10f;
 
     public event Action<DeathAnimationType, string>? OnDeath;
-    public event Action<CriticalHitType>? OnCriticalHit;
 
     private static Dictionary<string, CriticalHitType>? _criticalHitTypes;
 
@@ -36,7 +35,7 @@ public sealed partial class Character
     /// <summary>A fatal contact: ignored during the sprint, the flight and while no run state is current.</summary>
     public void HandleDeath(DeathAnimationType type, string colliderName)
     {
-        if (_game.IsInSprintMode || _game.IsInFlypackMode || _game.IsInSpringJumpMode) return;
+        if (game.IsInSprintMode || game.IsInFlypackMode || game.IsInSpringJumpMode) return;
         OnDeath?.Invoke(type, colliderName);
         NotifyCriticalHit();
     }
@@ -52,11 +51,10 @@ public sealed partial class Character
     /// <summary>The shield takes the hit: it ends, and the runner rolls under, jumps over, or the way ahead is cleared.</summary>
     public void HandleShieldDisplace(Collider collider)
     {
-        var shield = Shield.Instance;
         if (shield != null) shield.stop = StopFlag.Stop;
         ClearTurnChoice();
         float y = Height;
-        var escape = ChooseShieldEscape(collider.SceneObject.Tag, RunStateLinks.ColliderBottom(collider), RunStateLinks.ColliderTop(collider), y);
+        var escape = ChooseShieldEscape(collider.SceneObject.Tag, collider.Bounds.Min.Y, collider.Bounds.Max.Y, y);
         switch (escape)
         {
             case ShieldEscape.Revive:
@@ -70,10 +68,10 @@ public sealed partial class Character
                 isFalling = false;
                 IsGrounded.Value = false;
                 OnJump?.Invoke();
-                verticalSpeed = CalculateJumpVerticalSpeed(RunStateLinks.ColliderTop(collider) - y + ShieldJumpMargin);
+                verticalSpeed = CalculateJumpVerticalSpeed(collider.Bounds.Max.Y - y + ShieldJumpMargin);
                 break;
             default:
-                Track.Instance?.LayEmptyPieces(z, _game.currentSpeed);
+                track.LayEmptyPieces(z, game.currentSpeed);
                 break;
         }
     }

@@ -10,47 +10,18 @@ public sealed partial class Character
     /// <summary>The corner of a square turn is taken once the runner is closer to it than this many lane spacings.</summary>
     private const float SquareCornerReach = 1.1f;
 
-    /// <summary>The runner's facing follows the path by itself.</summary>
-    public bool autoTurn = true;
-    /// <summary>Between a taken curve or junction turn and the piece's turn end.</summary>
-    public bool isTurning;
-    public bool DoTurnLeftNextSegment, DoTurnRightNextSegment;
-    /// <summary>A square turn has been asked for and waits for the corner.</summary>
-    public bool canTurnAtSqureTurn;
-    /// <summary>The lane the runner will be in after a square turn.</summary>
-    public int afterTurnTrackIndex;
-
     /// <summary>A square turn was executed; true for a left turn.</summary>
     public event Action<bool>? OnTurn;
 
-    private int LaneForTurns => trackMovement == 0 ? trackIndex : trackIndexTarget;
-
-    public void SubscribeTurnEvents()
-    {
-        TrackPiece.onDoTurn += OnDoTurn;
-        TrackPiece.onDoTurnEnd += OnDoTurnEnd;
-    }
-
-    public void UnsubscribeTurnEvents()
-    {
-        TrackPiece.onDoTurn -= OnDoTurn;
-        TrackPiece.onDoTurnEnd -= OnDoTurnEnd;
-    }
+    private int TurnLane => trackMovement == 0 ? trackIndex : trackIndexTarget;
 
     /// <summary>Recomputes <see cref="autoTurn"/> for the piece being followed; path following calls it every frame.</summary>
-    public void UpdateAutoTurn(TrackPiece piece)
+    private void UpdateAutoTurn()
     {
-        bool sprinting = _game.IsInSprintMode;
-        if (!piece.IsSquare() && !sprinting) autoTurn = !piece.IsJunction() || LaneForTurns != 1;
+        var piece = OnTrackPiece!;
+        bool sprinting = game.IsInSprintMode;
+        if (!piece.IsSquare() && !sprinting) autoTurn = !piece.IsJunction() || TurnLane != 1;
         else autoTurn = sprinting || !piece.IsSquare();
-    }
-
-    /// <summary>No turn chosen, asked for or running (restart, a new piece).</summary>
-    public void ClearTurnState()
-    {
-        DoTurnLeftNextSegment = DoTurnRightNextSegment = false;
-        canTurnAtSqureTurn = false;
-        isTurning = false;
     }
 
     /// <summary>Drops the chosen branch after a crash or a shield hit and faces along the path again.</summary>
@@ -64,7 +35,7 @@ public sealed partial class Character
     {
         if (piece.SceneObject.World != SceneObject.World || !IsOverGround) return;
         bool square = piece.IsSquare();
-        int lane = LaneForTurns;
+        int lane = TurnLane;
         if (autoTurn && square)
         {
             if (piece.IsTurnLeft()) ChooseBranch(left: true);
@@ -95,7 +66,7 @@ public sealed partial class Character
         if (segment + 1 < path.Count)
         {
             var next = Vector3.Normalize(path[segment + 1] - path[segment]);
-            Track.Instance?.MoveCharacterOriginPoint(SceneObject.Forward, next, z);
+            track.MoveCharacterOriginPoint(SceneObject.Forward, next, z);
         }
 
         if (DoTurnLeftNextSegment)
@@ -105,7 +76,7 @@ public sealed partial class Character
                 DoTurnLeftNextSegment = DoTurnRightNextSegment = false;
                 isTurning = true;
             }
-            if (piece.IsJunction()) Track.Instance?.CleanupWhenTurnOnJunction(piece, true);
+            if (piece.IsJunction()) track.CleanupWhenTurnOnJunction(piece, true);
         }
         else if (DoTurnRightNextSegment)
         {
@@ -115,7 +86,7 @@ public sealed partial class Character
                 DoTurnLeftNextSegment = DoTurnRightNextSegment = false;
                 isTurning = true;
             }
-            if (piece.IsJunction()) Track.Instance?.CleanupWhenTurnOnJunction(piece, false);
+            if (piece.IsJunction()) track.CleanupWhenTurnOnJunction(piece, false);
         }
         else if (!autoTurn)
         {
@@ -138,12 +109,11 @@ public sealed partial class Character
     }
 
     /// <summary>Follows a junction's second path; a flight re-plans its landing for the new branch.</summary>
-    private static void TakeAlternatePath(TrackPiece piece)
+    private void TakeAlternatePath(TrackPiece piece)
     {
         if (piece.Alternate_GeneratedPath.Count < 1) return;
         piece.UseAlternaterGeneratedPath = true;
-        var game = Game.Instance;
-        if (game != null && game.IsInFlypackMode) game.flypack.ResetDistance();
+        if (game.IsInFlypackMode) game.flypack.ResetDistance();
     }
 
     /// <summary>A left swipe inside a square-turn window: picks the lane after the corner and waits for it.</summary>
@@ -180,7 +150,7 @@ public sealed partial class Character
     /// the chosen turn is executed and the runner continues on segment 2. Returns true when it turned; then
     /// <paramref name="point"/> and <paramref name="direction"/> are on the new segment.
     /// </summary>
-    public bool TryTurnAtSquareCorner(TrackPiece piece, ref Vector3 point, ref Vector3 direction)
+    private bool TryTurnAtSquareCorner(TrackPiece piece, ref Vector3 point, ref Vector3 direction)
     {
         if (autoTurn || !canTurnAtSqureTurn || Path == null || Path.Count < 4) return false;
         var e = Vector3.Normalize(Path[2] - Path[1]);

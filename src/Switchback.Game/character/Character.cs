@@ -3,199 +3,214 @@ using Switchback.Engine;
 
 namespace Switchback.Game;
 
-/// <summary>The player's runner: lane, forward distance and vertical motion along the track.</summary>
+/// <summary>
+/// The player's runner: its lane, its distance along the track, its vertical motion (jump, fall, roll), the track
+/// zones it passes and the move-back and revive placements. The current run state calls its operations every frame;
+/// it moves through its capsule mover, or is placed directly while the mover is off.
+/// </summary>
 public sealed partial class Character : Component
 {
     private static Character? _instance;
     public static Character? Instance => SceneSingleton.Get(ref _instance);
 
-    public const int numberOfTracks = 3;
+    /// <summary>Height above the centre line within which a runner placed without the mover counts as grounded.</summary>
+    private const float GroundTolerance = 0.68f;
 
-    public int initialTrackIndex = 1;
     public int trackIndex = 1;
     public int trackIndexTarget = 1;
     public float trackIndexPosition = 1f;
     public int trackMovement;
     public int trackMovementNext;
     public float currentTrackIndex = 1f;
+    public int initialTrackIndex = 1;
     public float x;
     public float z;
+    public float characterRotation;
+    public float characterAngle = 45f;
     public float verticalSpeed;
     public float gravity = 200f;
     public float jumpHeightNormal = 20f;
     public float jumpHeight = 20f;
+    public float verticalFallSpeedLimit = -1f;
+    public float verticalSpeed_jumpTolerance = -30f;
     public float lastGroundedY;
-    public bool isJumping, isFalling, isRolling, inAirJump;
+    public readonly Variable<bool> IsGrounded = new(false);
+    public bool isJumping, isFalling, isRolling, isSlopping;
+    public bool inAirJump;
+    public bool canJump = true;
     public bool isInsideSubway, isInsideUnderpass;
     public readonly HashSet<Collider> subwayColliders = new();
     public readonly HashSet<Collider> underpassColliders = new();
     public float subwayMaxY;
-    public bool IsOverGround = true;
-    public bool stopColliding;
-    public int dirctionFlag = 1;
-    public float turnSmoothRotationSpeed = 4f;
-    public Vector3 currentPosition;
+    public readonly VariableBool squeezeCollider = new();
+    public Vector3 currentPosition, previousPosition;
     public Vector3 currentDirection = Vector3.UnitZ;
+    public Vector3 nextPostion, delta, zero;
+    public Vector3 lastcharacterPosition;
     public int CurrentSegment;
     public List<Vector3>? Path;
-    public GameCamera? characterCamera;
-    public readonly Variable<bool> IsGrounded = new(true);
-    /// <summary>The piece being run on.</summary>
     public TrackPiece? OnTrackPiece;
-    public MoverStandIn characterController = new();
-    /// <summary>The runner's trigger capsule; none until the physics layer provides one.</summary>
-    public Collider? characterCollider;
+    public bool IsOverGround = true;
+    public bool moveBack;
+    public bool stopColliding;
+    public int dirctionFlag = 1;
+    public bool autoTurn = true, isTurning, DoTurnLeftNextSegment, DoTurnRightNextSegment, canTurnAtSqureTurn;
+    public int afterTurnTrackIndex = 1;
+    public float turnSmoothRotationSpeed = 4f;
+    public float sameLaneTimeStamp;
+    public bool rTor, lTol;
+    public float lastXOffset;
+    /// <summary>Distance of the checkpoint the last tutorial move-back aimed for.</summary>
+    public float backToCheckPointZ;
+
+    public Game game = null!;
+    public Track track = null!;
+    public Layers layers = null!;
+    public Running running = null!;
+    public Helmet? helmet;
+    public Shield? shield;
+    public CharacterRendering? characterRendering;
+    /// <summary>The model's root: lane-change yaw is applied to it.</summary>
     public SceneObject characterRoot = null!;
+    public GameCamera? characterCamera;
+    /// <summary>The capsule mover; off while the runner is placed directly.</summary>
+    public CharacterMover characterController = null!;
+    /// <summary>The trigger capsule that reports the runner's contacts.</summary>
+    public CapsuleCollider? characterCollider;
+    public ColliderReporter? characterColliderTrigger;
+
+    private Vector3 _moverCenter, _colliderCenter;
+    private float _moverHeight, _colliderHeight;
 
     public event Action? OnJump;
     public event Action<SceneObject>? OnLanding;
+    public event Action? OnHangtime;
     public event Action? OnRoll;
+    public event Action<OnChangeTrackDirection>? OnChangeTrack;
+    public event Action<TrackPiece?, TrackPiece?>? OnChangeOnTrackPiece;
+    public event Action? OnLeftLean, OnRightLean, OnNotLean;
+    public event Action<bool, int>? OnEnterRunSide;
+    public event Action<bool>? OnEnterRunHua;
+    public event Action<float>? OnTutorialMoveBackToCheckPoint;
+    public event Action? OnTutorialStartFromCheckPoint;
+    public event Action<CriticalHitType>? OnCriticalHit;
 
-    private Game _game = null!;
+    private float Now => World.Clock.Time;
+    private float DeltaTime => World.Clock.DeltaTime;
 
-    public void Initialize()
-    {
-        _game = Game.Instance!;
-        characterRoot = SceneObject;
-        characterCamera = GameCamera.Instance;
-        SubscribeTurnEvents();
-    }
-
-    /// <summary>Stand-in for the physics mover until the physics layer lands.</summary>
-    public sealed class MoverStandIn
-    {
-        public bool Enabled = true;
-        public bool DetectCollisions = true;
-        public bool IsGrounded = true;
-        public void Move(Vector3 displacement) { }
-    }
-
+    /// <summary>Height of the runner's feet.</summary>
     public float Height => SceneObject.Position.Y;
 
-    /// <summary>The mover's collision switch; revive turns it back on.</summary>
-    public bool colliderEnabled
+    /// <summary>The mover is switched on.</summary>
+    public bool MoverOn
     {
         get => characterController.Enabled;
         set => characterController.Enabled = value;
     }
 
-    /// <summary>Puts the runner back at the start of the track, in the start lane, on the ground.</summary>
+    /// <summary>The mover is on and touched the ground in its last move.</summary>
+    public bool MoverGrounded => characterController.Enabled && characterController.IsGrounded;
+
+    /// <summary>Looks up the runner's parts and the scene's other components, and subscribes to what moves it.</summary>
+    public void Initialize()
+    {
+        game = Game.Instance!;
+        track = Track.Instance!;
+        layers = Layers.Instance;
+        running = Running.Instance!;
+        helmet = Helmet.Instance;
+        shield = Shield.Instance;
+        characterRendering = CharacterRendering.Instance;
+        characterCamera = GameCamera.Instance;
+        characterController = GetComponent<CharacterMover>() ?? SceneObject.AddComponent<CharacterMover>();
+        characterRoot = SceneObject.Find("Model") ?? SceneObject;
+        characterCollider = SceneObject.Find("CharacterCollider")?.GetComponent<CapsuleCollider>();
+        characterColliderTrigger = characterCollider?.GetComponent<ColliderReporter>();
+        if (characterColliderTrigger != null)
+        {
+            characterColliderTrigger.OnEnter += OnCharacterColliderEnter;
+            characterColliderTrigger.OnExit += OnCharacterColliderExit;
+        }
+        game.IsInGame.OnChange += OnIsInGameChanged;
+        squeezeCollider.OnChange += OnSqueezeChange;
+        TrackPiece.onDoTurn += OnDoTurn;
+        TrackPiece.onDoTurnEnd += OnDoTurnEnd;
+        _moverCenter = characterController.Center;
+        _moverHeight = characterController.Height;
+        if (characterCollider != null)
+        {
+            _colliderCenter = characterCollider.Center;
+            _colliderHeight = characterCollider.Height;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (game != null) Restart();
+    }
+
+    protected override void OnDestroy()
+    {
+        TrackPiece.onDoTurn -= OnDoTurn;
+        TrackPiece.onDoTurnEnd -= OnDoTurnEnd;
+        if (game != null) game.IsInGame.OnChange -= OnIsInGameChanged;
+    }
+
+    /// <summary>Back to the start of a run: start lane, origin, no vertical motion, no piece.</summary>
     public void Restart()
     {
-        StopAllRoutines();
         trackIndex = trackIndexTarget = initialTrackIndex;
-        trackIndexPosition = currentTrackIndex = initialTrackIndex;
-        x = Track.GetTrackX(trackIndex);
+        x = Track.GetTrackX(initialTrackIndex);
         z = 0f;
-        verticalSpeed = 0f;
-        isJumping = isFalling = isRolling = inAirJump = false;
+        trackIndexPosition = initialTrackIndex;
+        currentTrackIndex = initialTrackIndex;
+        currentDirection = Vector3.UnitZ;
         IsOverGround = true;
-        dirctionFlag = 1;
-        IsGrounded.Value = true;
-        characterController.IsGrounded = true;
-        ClearTurnState();
-        SceneObject.Position = new Vector3(x - Track.GetTrackX(1), 0f, 0f);
-    }
-
-    public float CalculateJumpVerticalSpeed(float h) => MathF.Sqrt(2f * h * gravity);
-
-    public float CalculateJumpVerticalSpeed() => CalculateJumpVerticalSpeed(jumpHeight);
-
-    public void Jump()
-    {
-        if (!characterController.IsGrounded) return;
-        isJumping = true;
-        verticalSpeed = CalculateJumpVerticalSpeed();
+        trackMovement = trackMovementNext = 0;
+        squeezeCollider.Clear();
+        SceneObject.Position = new Vector3(0f, 1f, 0f);
+        canTurnAtSqureTurn = DoTurnLeftNextSegment = DoTurnRightNextSegment = false;
+        currentPosition = previousPosition = lastcharacterPosition = SceneObject.Position;
+        verticalSpeed = 0f;
+        moveBack = inAirJump = isJumping = isRolling = isSlopping = false;
+        isFalling = false;
+        jumpHeight = jumpHeightNormal;
         IsGrounded.Value = false;
-        characterController.IsGrounded = false;
-        OnJump?.Invoke();
-    }
-
-    public void Roll()
-    {
-        if (isRolling) return;
-        isRolling = true;
-        OnRoll?.Invoke();
-    }
-
-    public void ChangeTrack(int movement, float duration)
-    {
-        trackIndexTarget = Math.Clamp(trackIndexTarget + movement, 0, numberOfTracks - 1);
-        trackIndex = trackIndexTarget;
-        currentTrackIndex = trackIndexTarget;
-    }
-
-    public void LeftLean() { }
-    public void RightLean() { }
-    public void NotLean() { }
-
-    public void CheckInAirJump()
-    {
-        if (characterController.IsGrounded && inAirJump)
-        {
-            Jump();
-            inAirJump = false;
-        }
-    }
-
-    public void ForceLeaveSubway()
-    {
+        lastGroundedY = 0f;
+        isTurning = false;
+        dirctionFlag = 1;
+        sameLaneTimeStamp = Now;
         subwayColliders.Clear();
-        isInsideSubway = false;
+        underpassColliders.Clear();
+        isInsideSubway = isInsideUnderpass = false;
+        CurrentSegment = 0;
+        Path = null;
+        OnTrackPiece = null;
     }
 
-    public void MoveCharacterToRevivePosition() { }
-
-    /// <summary>Falls under gravity without moving forward (after a fatal hit).</summary>
-    public void MoveWithGravity()
+    private void OnIsInGameChanged(bool inGame)
     {
-        ApplyGravity();
-        PlaceRunner();
+        if (inGame) return;
+        StopAllRoutines();
+        MoverOn = true;
+        stopColliding = false;
     }
 
-    public void ApplyGravity()
+    /// <summary>Subscribed to the revive: the runner follows the track again.</summary>
+    public void HandleRevive()
     {
-        float dt = World.Clock.DeltaTime;
-        float y = SceneObject.Position.Y + verticalSpeed * dt;
-        verticalSpeed -= gravity * dt;
-        if (y <= 0f)
-        {
-            y = 0f;
-            verticalSpeed = 0f;
-            IsGrounded.Value = true;
-            characterController.IsGrounded = true;
-            if (isJumping || isFalling)
-            {
-                isJumping = isFalling = false;
-                OnLanding?.Invoke(SceneObject);
-            }
-        }
-        else characterController.IsGrounded = false;
-        var p = SceneObject.Position;
-        SceneObject.Position = new Vector3(p.X, y, p.Z);
+        StopAllRoutines();
+        IsOverGround = true;
+        isFalling = false;
     }
 
-    /// <summary>Runs forward at the run's current speed and eases towards the lane.</summary>
-    public void MoveForwardMixture()
+    public void LeftLean() => OnLeftLean?.Invoke();
+    public void RightLean() => OnRightLean?.Invoke();
+    public void NotLean() => OnNotLean?.Invoke();
+
+    private static float SmoothStep01(float t)
     {
-        float dt = World.Clock.DeltaTime;
-        z += _game.currentSpeed * dt;
-        float target = Track.GetTrackX(trackIndex);
-        x = Mathf.MoveTowards(x, target, _game.currentSpeed * dt * 20f / 30f);
-        PlaceRunner();
+        t = Mathf.Clamp01(t);
+        return t * t * (3f - 2f * t);
     }
-
-    private void PlaceRunner()
-    {
-        var p = SceneObject.Position;
-        SceneObject.Position = new Vector3(x - Track.GetTrackX(1), p.Y, z);
-    }
-
-    /// <summary>True when the mover touches the ground.</summary>
-    public bool IsControllerGrounded => characterController.IsGrounded;
-
-    public void SetBackToCheckPoint(float zoomTime) { }
-
-    /// <summary>Makes <paramref name="piece"/> the piece being run on.</summary>
-    public void ChooseNextTrackPiece(TrackPiece? piece) => OnTrackPiece = piece;
 }

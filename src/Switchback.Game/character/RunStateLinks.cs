@@ -1,4 +1,3 @@
-using System.Numerics;
 using Switchback.Engine;
 
 namespace Switchback.Game;
@@ -67,15 +66,6 @@ internal static class RunStateLinks
 
     /// <summary><c>IngameScreen.EndDoubleShield()</c>.</summary>
     public static void EndDoubleShield() { }
-
-    /// <summary>Tag of the first solid collider hit by a ray straight down (<c>World.Physics.Raycast</c>), or none.</summary>
-    public static string? TagOfColliderBelow(Vector3 origin, float maxDistance) => null;
-
-    /// <summary>Lowest height of the collider's world bounds (<c>Collider.Bounds.Min.Y</c>).</summary>
-    public static float ColliderBottom(Collider collider) => collider.SceneObject.Position.Y;
-
-    /// <summary>Highest height of the collider's world bounds (<c>Collider.Bounds.Max.Y</c>).</summary>
-    public static float ColliderTop(Collider collider) => collider.SceneObject.Position.Y;
 
     /// <summary>Finds an <c>IPickup</c> on the collider or its children and calls <c>Character.NotifyPickup</c>; true when there was one.</summary>
     public static bool TryNotifyPickup(Character character, Collider collider) => false;

@@ -80,7 +80,7 @@ public sealed class Running : CharacterState
             character.ApplyGravity();
             character.MoveForwardMixture();
             characterCamera?.OnLateUpdate(false);
-            if (transitionFromHeight && (character.IsGrounded.Value || (character.inAirJump && character.characterController.IsGrounded)))
+            if (transitionFromHeight && (character.IsGrounded.Value || (character.inAirJump && character.MoverGrounded)))
             {
                 transitionFromHeight = false;
                 transitionFromPogostick = false;
@@ -95,7 +95,7 @@ public sealed class Running : CharacterState
     /// <summary>Adds this frame's distance to the counters of the runner's lane and position.</summary>
     private void CountRunMeters()
     {
-        if (!character.characterController.IsGrounded) currentRunPosition = RunPositions.air;
+        if (!character.MoverGrounded) currentRunPosition = RunPositions.air;
         float units = game.currentSpeed * World.Clock.DeltaTime;
         if (currentRunPosition == RunPositions.air)
         {
@@ -109,8 +109,8 @@ public sealed class Running : CharacterState
 
     private void OnLanding(SceneObject runner)
     {
-        string? tag = RunStateLinks.TagOfColliderBelow(character.characterRoot.Position, LandingRayLength);
-        if (tag != null) currentRunPosition = tag == "Ground" ? RunPositions.ground : RunPositions.gear;
+        if (Physics.Raycast(character.characterRoot.Position, -Vector3.UnitY, LandingRayLength, out var hit))
+            currentRunPosition = hit.Collider.Tag == "Ground" ? RunPositions.ground : RunPositions.gear;
     }
 
     public override void HandleSwipe(SwipeDir swipeDir)

@@ -63,7 +63,7 @@ public sealed class Sprint : CharacterState
         float timeLeft = RunStateLinks.RegisterPowerup(headStart ? PropType.headstart2000 : PropType.sprint);
         character.IsGrounded.Value = false;
         game.attachment.PauseInFlypackMode();
-        character.characterController.Enabled = false;
+        character.MoverOn = false;
         if (headStart)
         {
             BoostDuration = RunStateLinks.GetPowerupDuration(powerType) + fovTransition;
@@ -137,7 +137,7 @@ public sealed class Sprint : CharacterState
         isActive = false;
         headStart = false;
         OnSprintEnd?.Invoke();
-        character.characterController.Enabled = true;
+        character.MoverOn = true;
         character.lastGroundedY = character.Height;
     }
 

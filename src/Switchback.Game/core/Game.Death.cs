@@ -61,7 +61,7 @@ public sealed partial class Game
         float allowance = FallAllowance;
         while (true)
         {
-            if (character.IsControllerGrounded || allowance <= 0f)
+            if (character.characterController.IsGrounded || allowance <= 0f)
             {
                 ChangeState(null, DieSequence());
                 yield break;
@@ -98,7 +98,7 @@ public sealed partial class Game
     public void Revive()
     {
         userSideAnimation = isRunHua = isRunSide = isLeftSide = isRightSide = checkSideFall = false;
-        character.colliderEnabled = true;
+        character.characterController.Enabled = true;
         stats.pausePowerups = false;
         IsInGame.Value = true;
         StopAllRoutines();

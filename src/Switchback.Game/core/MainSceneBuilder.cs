@@ -67,15 +67,22 @@ public static class MainSceneBuilder
     private static SceneObject CreateRunner()
     {
         var obj = new SceneObject("Character") { Tag = "Player" };
+        obj.AddComponent(new CharacterMover { Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = 3f });
         obj.AddComponent<Character>();
         obj.AddComponent<AnimationState>();
         obj.AddComponent<CharacterRendering>();
+        var trigger = new SceneObject("CharacterCollider");
+        trigger.AddComponent(new CapsuleCollider { IsTrigger = true, Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = 3f });
+        trigger.AddComponent<ColliderReporter>();
+        trigger.SetParent(obj);
+        var model = new SceneObject("Model");
+        model.SetParent(obj);
         var body = new SceneObject("Body");
         body.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(6f, 12f, 4f), Offset = new Vector3(0f, 6f, 0f), Color = new Color(0.9f, 0.35f, 0.2f), CastsShadow = true });
-        body.SetParent(obj);
+        body.SetParent(model);
         var head = new SceneObject("Head");
         head.AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(5f, 5f, 5f), Offset = new Vector3(0f, 15f, 0f), Color = new Color(0.95f, 0.78f, 0.6f) });
-        head.SetParent(obj);
+        head.SetParent(model);
         return obj;
     }
 }

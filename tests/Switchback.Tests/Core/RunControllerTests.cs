@@ -12,7 +12,7 @@ public class RunControllerTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     /// <summary>A fatal hit on a collider with <paramref name="tag"/>, as the runner reports it.</summary>
-    private static void Hit(Character character, string tag)
+    private static void Hit(Switchback.Game.Character character, string tag)
     {
         character.lastHitTag = tag;
         character.NotifyCriticalHit();

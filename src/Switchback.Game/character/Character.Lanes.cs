@@ -1,0 +1,115 @@
+using System.Collections;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+public sealed partial class Character
+{
+    /// <summary>
+    /// Asks for a lane change of <paramref name="movement"/> (−1 left, +1 right) taking <paramref name="duration"/>
+    /// seconds per lane; a second request in the direction of a running change is queued behind it.
+    /// </summary>
+    public void ChangeTrack(int movement, float duration)
+    {
+        currentTrackIndex += movement;
+        Log.Info("currentTrackIndex:::::::::::" + game.isRunSide);
+        if (game.isRunSide) ClampOntoSideWalls(movement);
+        else currentTrackIndex = Mathf.Clamp(currentTrackIndex, 0f, 2f);
+        if (game.isRunHua)
+        {
+            if (currentTrackIndex == 1f)
+            {
+                MoverOn = false;
+                characterRendering?.StopHangtime();
+                OnEnterRunHua?.Invoke(true);
+            }
+            else MoverOn = true;
+        }
+        if (isTurning && OnTrackPiece != null && OnTrackPiece.IsJunction() && !OnTrackPiece.IsSquare()) return;
+        int seconds = (int)(Now - sameLaneTimeStamp);
+        TasksManager.PlayerDidThis(TaskTarget.StayInOneLane, seconds, -1, false);
+        TasksManager.RemoveProgressForThis(TaskTarget.StayInOneLane);
+        sameLaneTimeStamp = Now;
+        if (trackMovement == movement)
+        {
+            trackMovementNext = movement;
+            return;
+        }
+        ForceChangeTrack(movement, duration);
+    }
+
+    /// <summary>In a side-running zone the runner may step past the outer lanes onto the walls.</summary>
+    private void ClampOntoSideWalls(int movement)
+    {
+        if (currentTrackIndex < 0f)
+        {
+            if (!isFalling)
+            {
+                OnEnterRunSide?.Invoke(true, -1);
+                lTol = true;
+                game.userSideAnimation = true;
+            }
+            currentTrackIndex = 0f;
+        }
+        else if (currentTrackIndex > 2f)
+        {
+            if (!isFalling)
+            {
+                OnEnterRunSide?.Invoke(true, 1);
+                rTor = true;
+                game.userSideAnimation = true;
+            }
+            currentTrackIndex = 2f;
+        }
+        if ((movement > 0 && game.isLeftSide) || (movement < 0 && game.isRightSide)) MoverOn = true;
+    }
+
+    /// <summary>Stops whatever runs on the runner and starts the lane change at once.</summary>
+    public void ForceChangeTrack(int movement, float duration)
+    {
+        StopAllRoutines();
+        StartRoutine(ChangeTrackCoroutine(movement, duration));
+    }
+
+    /// <summary>For the mine cart: stops the runner's routines and hands back a change towards the centre lane.</summary>
+    public IEnumerator ChangeTrackForCar(float duration)
+    {
+        StopAllRoutines();
+        return ChangeTrackCoroutine(1 - trackIndexTarget, duration);
+    }
+
+    /// <summary>In the centre lane, or changing into it.</summary>
+    public bool isCharacterInMidTrack() => (trackIndex == 1 && trackMovement == 0) || trackIndexTarget == 1;
+
+    private IEnumerator ChangeTrackCoroutine(int move, float duration)
+    {
+        trackMovementNext = 0;
+        trackMovement = move;
+        int newLane = trackIndexTarget + move;
+        if (newLane < 0 || newLane >= track.numberOfTracks) yield break;
+        OnChangeTrack?.Invoke(move > 0 ? OnChangeTrackDirection.Right : OnChangeTrackDirection.Left);
+        int dir = Math.Sign(newLane - trackIndexTarget);
+        trackIndexTarget = newLane;
+        float startCoordinate = trackIndexPosition;
+        float startX = x;
+        float endX = Track.GetTrackX(newLane);
+        float startYaw = characterRotation;
+        float T = MathF.Abs(newLane - startCoordinate) * duration;
+        float f = 0f;
+        while (f < 1f)
+        {
+            f += T > 0f ? DeltaTime / T : 1f;
+            trackIndexPosition = Mathf.Lerp(startCoordinate, newLane, f);
+            x = Mathf.Lerp(startX, endX, f);
+            characterRotation = Bell(f) * dir * characterAngle + Mathf.Lerp(startYaw, 0f, f);
+            characterRoot.LocalRotation = Mathf.Euler(0f, characterRotation, 0f);
+            yield return null;
+        }
+        trackMovement = 0;
+        trackIndex = newLane;
+        if (trackMovementNext != 0) yield return ChangeTrackCoroutine(trackMovementNext, duration);
+    }
+
+    /// <summary>0 at both ends of a lane change, 1 half way.</summary>
+    private static float Bell(float f) => SmoothStep01(1f - 2f * MathF.Abs(f - 0.5f));
+}
