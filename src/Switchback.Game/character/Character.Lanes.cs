@@ -86,7 +86,12 @@ public sealed partial class Character
         trackMovementNext = 0;
         trackMovement = move;
         int newLane = trackIndexTarget + move;
-        if (newLane < 0 || newLane >= track.numberOfTracks) yield break;
+        if (newLane < 0 || newLane >= track.numberOfTracks)
+        {
+            // Refused: no change is running, so the next swipe this way is not taken for a queued one.
+            trackMovement = 0;
+            yield break;
+        }
         OnChangeTrack?.Invoke(move > 0 ? OnChangeTrackDirection.Right : OnChangeTrackDirection.Left);
         int dir = Math.Sign(newLane - trackIndexTarget);
         trackIndexTarget = newLane;
