@@ -1,0 +1,119 @@
+using System.Numerics;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Character;
+
+using Track = Switchback.Game.Track;
+
+/// <summary>Square turns taken by a swipe, run past without one, sprinted round; junction choices.</summary>
+public sealed class TurnTests : IDisposable
+{
+    private readonly RunnerFixture _f = new();
+    private readonly List<bool> _turns = new();
+
+    public void Dispose() => _f.Dispose();
+
+    /// <summary>A short straight, then a square left turn with its corner at z 140, heading on towards −X.</summary>
+    private TrackPiece LaySquareLeft()
+    {
+        _f.Lay(RunnerFixture.Straight(0f, 40f),
+            [new(0f, 0f, 40f), new(0f, 0f, 100f), new(0f, 0f, 140f), new(-100f, 0f, 140f), new(-140f, 0f, 140f)]);
+        var corner = _f.Pieces[1];
+        corner.define = new PieceTypeDefine { IsSquare = true, IsTurnLeft = true };
+        _f.Runner.OnTurn += _turns.Add;
+        return corner;
+    }
+
+    private void RunUntilWindowOpens() => _f.H.RunUntil(() => _f.Game.running.willTurnNextSegment, 120);
+
+    [Theory]
+    [InlineData(0f, true, 1)]
+    [InlineData(9f, true, 1)]
+    [InlineData(-9f, false, 1)]
+    [InlineData(30f, true, 0)]
+    [InlineData(30f, false, 2)]
+    [InlineData(-10f, true, 2)]
+    [InlineData(-10f, false, 0)]
+    [InlineData(-30f, false, 0)]
+    public void The_lane_after_a_square_turn_depends_on_how_far_ahead_the_corner_is(float cornerAhead, bool left, int lane)
+    {
+        var p1 = new Vector3(0f, 0f, 60f);
+        var p2 = new Vector3(0f, 0f, 100f);
+        var runner = new Vector3(5f, 0f, 100f - cornerAhead);
+        Assert.Equal(lane, Switchback.Game.Character.SquareTurnLane(p1, p2, runner, Track.trackSpacing, left));
+    }
+
+    [Fact]
+    public void Without_a_swipe_the_runner_runs_straight_past_the_corner_logging_DoTurn()
+    {
+        LaySquareLeft();
+        _f.H.RunSeconds(2f);
+        var runner = _f.Runner.SceneObject;
+        Assert.True(runner.Position.Z > 160f);
+        Assert.Equal(0f, runner.Position.X, 1);
+        Assert.True(Vector3.Dot(runner.Forward, Vector3.UnitZ) > 0.99f);
+        Assert.Empty(_turns);
+        Assert.True(_f.H.LogLines.Lines.Count(l => l.message == "DoTurn") > 10);
+    }
+
+    [Fact]
+    public void A_left_swipe_in_the_window_turns_at_the_corner_into_the_chosen_lane()
+    {
+        LaySquareLeft();
+        RunUntilWindowOpens();
+        _f.Game.running.HandleSwipe(SwipeDir.Left);
+        Assert.True(_f.Runner.canTurnAtSqureTurn);
+        Assert.False(_f.Game.running.willTurnNextSegment);
+        int lane = _f.Runner.afterTurnTrackIndex;
+        Assert.Equal(1, _f.Runner.trackIndexTarget);
+
+        _f.H.RunUntil(() => _turns.Count > 0, 120);
+        Assert.Equal([true], _turns);
+        Assert.Equal(lane, _f.Runner.trackIndex);
+        Assert.Equal(Track.GetTrackX(lane), _f.Runner.x);
+        Assert.Contains(_f.H.LogLines.Lines, l => l.message.StartsWith("Turn Left:"));
+        _f.H.RunSeconds(1f);
+        var runner = _f.Runner.SceneObject;
+        Assert.True(runner.Position.X < -50f);
+        Assert.True(Vector3.Dot(runner.Forward, -Vector3.UnitX) > 0.99f);
+    }
+
+    [Fact]
+    public void Outside_the_window_a_swipe_is_a_lane_change()
+    {
+        LaySquareLeft();
+        _f.Game.running.HandleSwipe(SwipeDir.Left);
+        Assert.Equal(0, _f.Runner.trackIndexTarget);
+        Assert.False(_f.Runner.canTurnAtSqureTurn);
+    }
+
+    [Fact]
+    public void Sprinting_the_runner_follows_a_square_turn_round_the_corner_by_itself()
+    {
+        LaySquareLeft();
+        _f.Game.StartSprint();
+        _f.H.RunSeconds(2f);
+        var runner = _f.Runner.SceneObject;
+        Assert.True(runner.Position.X < -100f);
+        Assert.True(Vector3.Dot(runner.Forward, -Vector3.UnitX) > 0.9f);
+    }
+
+    [Fact]
+    public void At_a_junction_in_the_centre_lane_nothing_is_chosen_and_the_main_path_is_followed()
+    {
+        _f.Lay(RunnerFixture.Straight(0f, 40f),
+            [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(0f, 0f, 160f), new(0f, 0f, 200f)]);
+        var junction = _f.Pieces[1];
+        junction.define = new PieceTypeDefine { IsJunction = true };
+        junction.Alternate_GeneratedPath = [new(0f, 0f, 40f), new(0f, 0f, 80f), new(30f, 0f, 120f), new(80f, 0f, 160f), new(120f, 0f, 200f)];
+        bool sawTurn = false;
+        TrackPiece.onDoTurn += (piece, _) => sawTurn |= piece == junction;
+        _f.H.RunSeconds(1.5f);
+        Assert.True(sawTurn);
+        Assert.False(_f.Runner.autoTurn && _f.Runner.OnTrackPiece == junction);
+        Assert.False(junction.UseAlternaterGeneratedPath);
+        Assert.Equal(1, _f.Runner.trackIndexTarget);
+        Assert.Equal(0f, _f.Runner.SceneObject.Position.X, 1);
+    }
+}
