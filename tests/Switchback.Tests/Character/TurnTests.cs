@@ -116,4 +116,19 @@ public sealed class TurnTests : IDisposable
         Assert.Equal(1, _f.Runner.trackIndexTarget);
         Assert.Equal(0f, _f.Runner.SceneObject.Position.X, 1);
     }
+
+    [Fact]
+    public void Sprinting_into_a_curve_starts_a_lane_change_of_03_seconds_to_one_side()
+    {
+        _f.Lay(RunnerFixture.Straight(0f, 40f),
+            [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(-20f, 0f, 160f), new(-60f, 0f, 190f)]);
+        var curve = _f.Pieces[1];
+        curve.define = new PieceTypeDefine { IsTurnLeft = true };
+        _f.Game.StartSprint();
+        _f.H.RunUntil(() => _f.Runner.trackIndexTarget != 1, 120);
+        Assert.True(_f.Runner.isTurning);
+        Assert.Equal(curve, _f.Runner.OnTrackPiece);
+        int frames = _f.H.RunUntil(() => _f.Runner.trackMovement == 0, 60);
+        Assert.InRange(frames * GameHost.FixedFrameTime, 0.25f, 0.35f);
+    }
 }
