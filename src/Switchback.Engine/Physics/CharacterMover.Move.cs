@@ -4,8 +4,8 @@ namespace Switchback.Engine;
 
 public sealed partial class CharacterMover
 {
-    private const float MinStep = 0.05f;
-    private const int MaxSubSteps = 256;
+    internal const float MinStep = 0.05f;
+    internal const int MaxSubSteps = 256;
     private const int MaxPushIterations = 4;
     private const float FlagThreshold = 0.05f;
 
@@ -25,8 +25,7 @@ public sealed partial class CharacterMover
         if (!IsActiveAndEnabled) return CollisionFlags.None;
         var physics = World.Physics;
         var obj = SceneObject;
-        physics.Sync();
-        PhysicsWorld.GatherBodyColliders(this, _riders);
+        PhysicsWorld.GatherBodyColliders(Body, _riders);
         _hitThisMove.Clear();
         var flags = CollisionFlags.None;
         float length = displacement.Length();
@@ -41,6 +40,7 @@ public sealed partial class CharacterMover
         bool interrupted = false;
         for (int k = 0; k < steps; k++)
         {
+            physics.Sync();
             Vector3 step = remaining / (steps - k);
             remaining -= step;
             offset += step;
@@ -49,18 +49,34 @@ public sealed partial class CharacterMover
             int version = obj.TransformVersion;
             stamp = physics.NextStamp();
             for (int i = 0; i < _riders.Count; i++)
-                if (_riders[i].Proxy >= 0) physics.EvaluateContacts(this, _riders[i], _riders[i].Shape, stamp);
+                if (_riders[i].Proxy >= 0) physics.EvaluateContacts(Body, _riders[i], _riders[i].Shape, stamp);
+            PhysicsWorld.MarkContactPoses(_riders);
             physics.Flush();
             if (obj.TransformVersion != version || !IsActiveAndEnabled) { interrupted = true; break; }
         }
+        // Whoever moved the object meanwhile placed it; that counts as a teleport, not as more of this move.
+        if (interrupted)
+            for (int i = 0; i < _riders.Count; i++) _riders[i].HasContactPose = false;
         _riders.Clear();
         CollisionFlags = flags;
         if (!interrupted)
         {
-            physics.ExitUntouched(this, stamp);
+            physics.ExitUntouched(Body, stamp);
             physics.Flush();
         }
         return flags;
+    }
+
+    /// <summary>
+    /// Puts the object at <paramref name="position"/> as a jump, not a move: the colliders it carries will not be swept
+    /// from where they were at the end of the frame, so nothing between the two places reports a contact.
+    /// </summary>
+    public void Teleport(Vector3 position)
+    {
+        SceneObject.Position = position;
+        PhysicsWorld.GatherBodyColliders(Body, _riders);
+        for (int i = 0; i < _riders.Count; i++) _riders[i].HasContactPose = false;
+        _riders.Clear();
     }
 
     /// <summary>Longest sub-step that cannot jump over anything: the smallest half thickness among the carried colliders.</summary>

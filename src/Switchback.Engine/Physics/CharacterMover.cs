@@ -15,8 +15,10 @@ public sealed partial class CharacterMover : Collider
     private float _radius = 0.5f;
     private bool _detectCollisions = true;
 
-    /// <summary>Registered with physics as the owner of its object's contacts.</summary>
-    internal bool IsBody;
+    /// <summary>Makes the colliders of its object and below it report trigger contacts, also while the mover is off.</summary>
+    internal readonly ContactBody Body;
+
+    public CharacterMover() { Body = new ContactBody(this); }
 
     /// <summary>Total height of the capsule, ends included; below twice the radius it is a sphere.</summary>
     public float Height
@@ -62,12 +64,12 @@ public sealed partial class CharacterMover : Collider
 
     protected override void Awake()
     {
-        if (SceneObject.ActiveInHierarchy) World.Physics.AddBody(this);
+        if (SceneObject.ActiveInHierarchy) World.Physics.AddBody(Body);
     }
 
     protected override void OnDestroy()
     {
-        SceneObject.World?.Physics.RemoveBody(this);
+        SceneObject.World?.Physics.RemoveBody(Body);
     }
 
     internal override WorldShape BuildShape(SceneObject owner) => ShapeAt(owner.Position, _radius);

@@ -20,8 +20,9 @@ public abstract class Collider : Component
     /// <summary>Leaf in the broad phase while registered, else -1.</summary>
     internal int Proxy = -1;
     internal bool SyncQueued;
+    /// <summary>Open trigger contacts of this collider; lets removal skip the contact list when there are none.</summary>
     internal int ContactCount;
-    /// <summary>Shape centre when this collider's contacts were last evaluated; a later move is swept from it.</summary>
+    /// <summary>Shape centre when a mover last looked at this collider's contacts; a direct placement is swept from it.</summary>
     internal Vector3 LastContactCenter;
     internal bool HasContactPose;
 
@@ -40,6 +41,14 @@ public abstract class Collider : Component
     }
 
     public int Layer => SceneObject.Layer;
+
+    /// <summary>
+    /// This collider started touching the given one (a trigger contact, see <see cref="PhysicsWorld"/>); raised after
+    /// the object's components got <see cref="Component.OnTriggerEnter"/>. Tells apart several colliders on one object.
+    /// </summary>
+    public event Action<Collider>? OnContactEnter;
+    /// <summary>This collider stopped touching the given one; raised after the components' <see cref="Component.OnTriggerExit"/>.</summary>
+    public event Action<Collider>? OnContactExit;
 
     /// <summary>World-space axis-aligned bounds of the volume.</summary>
     public Bounds Bounds => Shape.Bounds;
@@ -70,6 +79,12 @@ public abstract class Collider : Component
         Vector3 d = point - onAxis;
         float len = d.Length();
         return len <= s.Radius ? point : onAxis + d * (s.Radius / len);
+    }
+
+    internal void RaiseContact(Collider other, bool enter)
+    {
+        if (enter) OnContactEnter?.Invoke(other);
+        else OnContactExit?.Invoke(other);
     }
 
     /// <summary>Call when a value that shapes the volume changed, so bounds and the broad phase follow at once.</summary>

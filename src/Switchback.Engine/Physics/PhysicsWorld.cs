@@ -7,12 +7,13 @@ namespace Switchback.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly World _world;
     private readonly AabbTree _tree = new();
     private readonly List<Collider> _syncQueue = new();
     private int _nextId;
 
-    internal PhysicsWorld(World world) { _world = world; }
+    internal PhysicsWorld(World world) { World = world; }
+
+    public World World { get; }
 
     /// <summary>Colliders currently taking part (enabled, on active objects).</summary>
     public int ColliderCount => _tree.LeafCount;
@@ -20,28 +21,33 @@ public sealed partial class PhysicsWorld
     /// <summary>Broad-phase nodes visited by the last query; a measure of query cost that does not depend on timing.</summary>
     public int LastQueryNodesVisited => _tree.LastVisited;
 
-    internal World World => _world;
-
     internal void OnObjectActivated(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is CharacterMover m && !m.IsDestroyed) AddBody(m);
+            if (BodyOf(components[i]) is { } body && !components[i].IsDestroyed) AddBody(body);
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is CharacterMover m) RemoveBody(m);
+            if (BodyOf(components[i]) is { } body) RemoveBody(body);
     }
 
     internal void OnComponentEnabled(Component c)
     {
         if (c is not Collider collider) return;
         Register(collider);
-        if (collider is CharacterMover m) AddBody(m);
+        if (collider is CharacterMover m) AddBody(m.Body);
     }
+
+    private static ContactBody? BodyOf(Component c) => c switch
+    {
+        CharacterMover m => m.Body,
+        KinematicBody k => k.Body,
+        _ => null,
+    };
 
     internal void OnComponentDisabled(Component c)
     {
@@ -82,6 +88,7 @@ public sealed partial class PhysicsWorld
         if (c.Proxy >= 0) return;
         if (c is CharacterMover { DetectCollisions: false }) return;
         if (c.Id == 0) c.Id = ++_nextId;
+        c.HasContactPose = false;
         ref readonly WorldShape s = ref c.Shape;
         c.Proxy = _tree.Insert(c, s.Min, s.Max);
         c.SceneObject.PhysicsColliders++;
@@ -93,22 +100,15 @@ public sealed partial class PhysicsWorld
         _tree.Remove(c.Proxy);
         c.Proxy = -1;
         c.SceneObject.PhysicsColliders--;
+        c.HasContactPose = false;
         DropContacts(c);
     }
 
-    /// <summary>End of the frame: contacts of every mover's colliders at their current poses, then the reports.</summary>
+    /// <summary>End of the frame: contacts of every mover's colliders, then the reports.</summary>
     internal void EndFrame()
     {
         Sync();
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            GatherBodyColliders(body, _bodyColliders);
-            int stamp = NextStamp();
-            for (int c = 0; c < _bodyColliders.Count; c++)
-                EvaluateContacts(body, _bodyColliders[c], _bodyColliders[c].Shape, stamp);
-            ExitUntouched(body, stamp);
-        }
+        for (int i = 0; i < _bodies.Count; i++) EvaluateBody(_bodies[i]);
         _bodyColliders.Clear();
         Flush();
     }

@@ -90,7 +90,7 @@ internal static partial class ShapeMath
 
     /// <summary>
     /// Squared distance between a segment and a box, with the closest points. The distance along the segment is
-    /// convex, so a ternary search finds its minimum without the many special cases of an exact solution.
+    /// convex, so a golden-section search finds its minimum without the many special cases of an exact solution.
     /// </summary>
     public static float SegmentBoxDistanceSq(Vector3 a, Vector3 b, in WorldShape box, out Vector3 onSegment, out Vector3 onBox)
     {
@@ -100,12 +100,24 @@ internal static partial class ShapeMath
             onBox = ClosestPointOnBox(a, box);
             return (a - onBox).LengthSquared();
         }
+        const float InvPhi = 0.618034f;
         float lo = 0f, hi = 1f;
+        float x1 = hi - InvPhi, x2 = lo + InvPhi;
+        float f1 = PointBoxDistanceSq(Vector3.Lerp(a, b, x1), box), f2 = PointBoxDistanceSq(Vector3.Lerp(a, b, x2), box);
         for (int i = 0; i < 40 && hi - lo > 1e-5f; i++)
         {
-            float m1 = lo + (hi - lo) / 3f, m2 = hi - (hi - lo) / 3f;
-            if (PointBoxDistanceSq(Vector3.Lerp(a, b, m1), box) <= PointBoxDistanceSq(Vector3.Lerp(a, b, m2), box)) hi = m2;
-            else lo = m1;
+            if (f1 <= f2)
+            {
+                hi = x2; x2 = x1; f2 = f1;
+                x1 = hi - InvPhi * (hi - lo);
+                f1 = PointBoxDistanceSq(Vector3.Lerp(a, b, x1), box);
+            }
+            else
+            {
+                lo = x1; x1 = x2; f1 = f2;
+                x2 = lo + InvPhi * (hi - lo);
+                f2 = PointBoxDistanceSq(Vector3.Lerp(a, b, x2), box);
+            }
         }
         onSegment = Vector3.Lerp(a, b, (lo + hi) * 0.5f);
         // The ends are checked too: on a flat stretch the search may settle anywhere, and an end can be strictly closer.

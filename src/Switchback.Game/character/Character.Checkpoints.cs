@@ -15,6 +15,7 @@ public sealed partial class Character
     /// <summary>Tutorial: runs the runner back along the track towards the last checkpoint, in the start lane.</summary>
     public void SetBackToCheckPoint(float zoomTime)
     {
+        StopAllRoutines();
         currentTrackIndex = 1f;
         backToCheckPointZ = track.GetLastCheckPoint(z);
         trackIndex = trackIndexTarget = initialTrackIndex;
@@ -53,19 +54,22 @@ public sealed partial class Character
     {
         var piece = OnTrackPiece;
         if (piece == null) return;
+        StopAllRoutines();
         if (piece.CheckPoints.Count == 0 && piece.lastZ - z < MinRevivePieceLeft && piece.NextTrackPiece != null)
         {
             piece = piece.NextTrackPiece;
             CurrentSegment = 0;
             ChooseNextTrackPiece(piece);
         }
-        int lane = piece.GetNextCheckPoint_Type("TrackNumber", z) is int n ? n : initialTrackIndex;
+        // A piece without checkpoints keeps the runner's lane and distance (never behind the piece's start).
+        float pieceStart = piece.lastZ - piece.EstimateLength;
+        int lane = piece.GetNextCheckPoint_Type("TrackNumber", z) is int n ? n : trackIndexTarget;
         trackIndex = trackIndexTarget = lane;
         trackIndexPosition = currentTrackIndex = lane;
         trackMovement = trackMovementNext = 0;
         x = Track.GetTrackX(lane);
-        float localZ = piece.GetNextCheckPoint_Type("Z", z) is float cz ? cz : 0f;
-        float reviveZ = localZ + (piece.lastZ - piece.EstimateLength);
+        float localZ = piece.GetNextCheckPoint_Type("Z", z) is float cz ? cz : MathF.Max(0f, z - pieceStart);
+        float reviveZ = localZ + pieceStart;
         var body = SceneObject;
         float offset = x - Track.trackSpacing;
         var found = piece.GetPosition(offset, reviveZ, body, piece.UseAlternaterGeneratedPath);

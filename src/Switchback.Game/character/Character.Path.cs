@@ -13,6 +13,7 @@ public sealed partial class Character
     public void MoveForwardMixture()
     {
         float dt = DeltaTime;
+        if (OnTrackPiece != null && OnTrackPiece.isSingleChainPiece) characterRendering?.UseSingleChainLook();
         previousPosition = currentPosition;
         var point = currentPosition;
         var direction = currentDirection;

@@ -108,7 +108,7 @@ public sealed partial class Character
             }
         }
         verticalSpeed -= gravity * DeltaTime;
-        if (MoverOn ? characterController.IsGrounded : Height <= currentPosition.Y) return;
+        if (MoverOn ? characterController.IsGrounded : IsOnCentreLine) return;
         if (!isFalling && verticalSpeed < verticalFallSpeedLimit && !isRolling)
         {
             isFalling = true;

@@ -60,7 +60,7 @@ public sealed partial class Character : Component
     public float sameLaneTimeStamp;
     public bool rTor, lTol;
     public float lastXOffset;
-    /// <summary>Distance of the checkpoint the last tutorial move-back aimed for.</summary>
+    /// <summary>The last checkpoint behind the runner when the tutorial move-back started (the move-back itself runs for a fixed time).</summary>
     public float backToCheckPointZ;
 
     public Game game = null!;

@@ -28,12 +28,18 @@ public sealed class CharacterRendering : Component
     protected override void Start()
     {
         _character = Character.Instance;
-        if (_character != null) _character.OnRoll += OnRoll;
+        if (_character == null) return;
+        _character.OnRoll += OnRoll;
+        _character.OnEnterRunSide += OnEnterRunSide;
+        _character.OnEnterRunHua += OnEnterRunHua;
     }
 
     protected override void OnDestroy()
     {
-        if (_character != null) _character.OnRoll -= OnRoll;
+        if (_character == null) return;
+        _character.OnRoll -= OnRoll;
+        _character.OnEnterRunSide -= OnEnterRunSide;
+        _character.OnEnterRunHua -= OnEnterRunHua;
     }
 
     /// <summary>Clears the run's effects on the model (flashes, trails) before the menu stage.</summary>
@@ -43,10 +49,35 @@ public sealed class CharacterRendering : Component
 
     public void StopMenuIdle() => characterAnimation.CrossFade("introRun", 0.1f);
 
+    /// <summary>The run on a piece with a single chain of rails.</summary>
+    public void UseSingleChainLook() => characterAnimation.CrossFade("singleChainRun", 0.1f);
+
     /// <summary>Ends the falling pose.</summary>
     public void StopHangtime()
     {
         if (characterAnimation.IsPlaying("hangtime")) characterAnimation.CrossFade("run", 0.1f);
+    }
+
+    /// <summary>Onto a side wall (direction −1 or 1) the runner is placed directly; off the walls the mover takes over again.</summary>
+    private void OnEnterRunSide(bool enter, int direction)
+    {
+        var game = Game.Instance;
+        if (game == null || _character == null) return;
+        if (enter)
+        {
+            if (direction < 0) game.isLeftSide = true;
+            else if (direction > 0) game.isRightSide = true;
+            _character.MoverOn = false;
+            return;
+        }
+        game.isLeftSide = game.isRightSide = game.isRunSide = game.userSideAnimation = false;
+        if (!game.IsInSprintMode) _character.MoverOn = true;
+    }
+
+    private static void OnEnterRunHua(bool enter)
+    {
+        var game = Game.Instance;
+        if (!enter && game != null) game.isRunHua = false;
     }
 
     private void OnRoll()

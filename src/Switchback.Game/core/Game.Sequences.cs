@@ -53,6 +53,7 @@ public sealed partial class Game
         body.Rotation = Quaternion.Identity;
         character.Restart();
         characterAnimation = characterRendering?.characterAnimation;
+        character.characterRoot.LocalRotation = Quaternion.Identity;
         characterRendering?.StartMenuIdle();
         track.Restart();
         rootTrack = track.CreateTrackRoot(TrackDatas.CalcFirstEnvType);

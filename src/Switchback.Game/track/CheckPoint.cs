@@ -1,3 +1,4 @@
+using System.Numerics;
 using Switchback.Engine;
 
 namespace Switchback.Game;
@@ -11,6 +12,22 @@ public sealed class CheckPoint : Component
     public TrackCheckPoint[] points = [];
     /// <summary>The lane last applied, <see cref="NoLane"/> when none.</summary>
     public int parameter = NoLane;
+
+    /// <summary>The candidates as authored, each [lane, distance from the piece's start].</summary>
+    public List<Vector2> Candidates
+    {
+        get
+        {
+            var list = new List<Vector2>(points.Length);
+            foreach (var p in points) list.Add(new Vector2(p.TrackNumber, p.Z));
+            return list;
+        }
+        set
+        {
+            points = new TrackCheckPoint[value.Count];
+            for (int i = 0; i < value.Count; i++) points[i] = new TrackCheckPoint((int)value[i].X, value[i].Y);
+        }
+    }
 
     /// <summary>One of <see cref="points"/>, uniformly; null when there are none.</summary>
     public TrackCheckPoint? GetRandomCheckPoint() => points.Length == 0 ? null : points[Rng.Range(0, points.Length)];

@@ -13,7 +13,4 @@ public sealed class TrackObject : Component
 
     public void Activate() => OnActivate?.Invoke();
     public void Deactivate() => OnDeactivate?.Invoke();
-
-    /// <summary>The object's own <see cref="TrackObject"/>, added when it has none.</summary>
-    public static TrackObject Require(SceneObject obj) => obj.GetComponent<TrackObject>() ?? obj.AddComponent<TrackObject>();
 }

@@ -24,6 +24,10 @@ public sealed partial class TrackPiece
         SceneObject.GetComponentsInChildren(randomizers, includeInactive: true);
         foreach (var r in randomizers) r.Initialize();
 
+        // Until its first laying a piece's checkpoints are the first candidate of each checkpoint component.
+        if (CheckPoints.Count == 0)
+            for (int i = 0; i < points.Length; i++)
+                if (points[i].points.Length > 0) CheckPoints.Add(points[i].points[0]);
         if (CheckPoints.Count > 0) CheckPoints.Sort(CompareCheckPoints);
 
         CollectRenderers();

@@ -27,7 +27,11 @@ public sealed partial class TrackPiece
     }
 
     /// <summary>The point of the object's collider nearest the piece's origin, or its position without one.</summary>
-    private Vector3 ReferencePoint(SceneObject obj) => obj.Position;
+    private Vector3 ReferencePoint(SceneObject obj)
+    {
+        var collider = obj.GetComponent<Collider>();
+        return collider != null ? collider.Bounds.ClosestPoint(SceneObject.Position) : obj.Position;
+    }
 
     private void Hide(SceneObject obj)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
 
-namespace Switchback.Tests.Engine.Physics;
+namespace Switchback.Tests.Engine.PhysicsTests;
 
 public class BroadPhaseTests
 {

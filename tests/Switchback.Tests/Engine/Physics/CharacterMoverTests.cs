@@ -1,7 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
 
-namespace Switchback.Tests.Engine.Physics;
+namespace Switchback.Tests.Engine.PhysicsTests;
 
 public class CharacterMoverTests
 {
@@ -57,7 +57,7 @@ public class CharacterMoverTests
         Assert.Equal(9f - 0.5f, mover.SceneObject.Position.Z, 2);
         Assert.True((flags & CollisionFlags.Sides) != 0);
         Assert.Equal(1, f.Count("Runner hit wall"));
-        var hit = mover.GetComponent<EventLog>()!.LastHit;
+        var hit = mover.GetComponent<ContactLog>()!.LastHit;
         Assert.Same(wall, hit.Collider);
         Assert.Same(mover, hit.Mover);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-3f, hit.Normal.ToString());

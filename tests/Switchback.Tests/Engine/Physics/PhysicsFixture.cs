@@ -1,7 +1,8 @@
 using System.Numerics;
 using Switchback.Engine;
 
-namespace Switchback.Tests.Engine.Physics;
+// Not "...Engine.Physics": a namespace of that name would hide the Physics facade from every test namespace beside it.
+namespace Switchback.Tests.Engine.PhysicsTests;
 
 /// <summary>A fresh world with one scene and verbs to place colliders and movers in it.</summary>
 internal sealed class PhysicsFixture
@@ -23,7 +24,7 @@ internal sealed class PhysicsFixture
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = trigger;
-        obj.AddComponent(new EventLog(Events));
+        obj.AddComponent(new ContactLog(Events));
         return box;
     }
 
@@ -35,7 +36,7 @@ internal sealed class PhysicsFixture
         var mover = obj.AddComponent<CharacterMover>();
         mover.Center = new Vector3(0f, 1f, 0f);
         mover.SkinWidth = 0.01f;
-        obj.AddComponent(new EventLog(Events));
+        obj.AddComponent(new ContactLog(Events));
         return mover;
     }
 
@@ -53,10 +54,10 @@ internal sealed class PhysicsFixture
 }
 
 /// <summary>Writes "object enter other", "object exit other" and "object hit other" lines for every report it gets.</summary>
-internal sealed class EventLog : Component
+internal sealed class ContactLog : Component
 {
     private readonly List<string> _events;
-    public EventLog(List<string> events) { _events = events; }
+    public ContactLog(List<string> events) { _events = events; }
     public MoverHit LastHit { get; private set; }
 
     protected internal override void OnTriggerEnter(Collider other) => _events.Add(Name + " enter " + other.Name);

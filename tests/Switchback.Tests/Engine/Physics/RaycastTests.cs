@@ -1,8 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
-using PhysicsApi = Switchback.Engine.Physics;
 
-namespace Switchback.Tests.Engine.Physics;
+namespace Switchback.Tests.Engine.PhysicsTests;
 
 public class RaycastTests
 {
@@ -64,13 +63,13 @@ public class RaycastTests
         var f = Scene();
         var wall = f.World.FindObject("wall")!;
         wall.Position = new Vector3(0, 0, 31);
-        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
         Assert.Equal(30f, hit.Distance, 3);
         wall.GetComponent<BoxCollider>()!.Size = new Vector3(4, 4, 12);
-        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out hit));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out hit));
         Assert.Equal(25f, hit.Distance, 3);
         var found = new List<Collider>();
-        Assert.Equal(1, PhysicsApi.OverlapBox(new Vector3(0, 0, 5), Vector3.One, Quaternion.Identity, found, includeTriggers: true));
+        Assert.Equal(1, Physics.OverlapBox(new Vector3(0, 0, 5), Vector3.One, Quaternion.Identity, found, includeTriggers: true));
         Assert.Equal("zone", found[0].Name);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
 
-namespace Switchback.Tests.Engine.Physics;
+namespace Switchback.Tests.Engine.PhysicsTests;
 
 public class TriggerContactTests
 {
@@ -31,7 +31,7 @@ public class TriggerContactTests
         // The runner's own trigger capsule rides along as a child and must not tunnel either.
         var body = f.Scene.CreateObject("Body", mover.SceneObject);
         body.AddComponent(new CapsuleCollider { IsTrigger = true, Radius = 0.3f, Height = 3f, Center = new Vector3(0, 1.5f, 0) });
-        body.AddComponent(new EventLog(f.Events));
+        body.AddComponent(new ContactLog(f.Events));
         f.Box("fire", new Vector3(0, 1, 4), new Vector3(6, 4, 2), trigger: true);
         f.Box("pole", new Vector3(0, 1, 5), new Vector3(0.1f, 4, 0.1f), trigger: true);
 
@@ -45,6 +45,29 @@ public class TriggerContactTests
         Assert.True(f.Events.IndexOf("Runner enter fire") < f.Events.IndexOf("Runner enter pole"));
         f.Step(3);
         Assert.Equal(1, f.Count("fire enter Runner"));
+    }
+
+    [Theory]
+    [InlineData("placed along the path", 1)]
+    [InlineData("teleported", 0)]
+    [InlineData("jumped far", 0)]
+    public void A_runner_placed_directly_with_its_mover_off_is_swept_unless_it_teleports(string how, int enters)
+    {
+        var f = new PhysicsFixture();
+        var mover = f.Mover(Vector3.Zero);
+        mover.Enabled = false;
+        var body = f.Scene.CreateObject("Body", mover.SceneObject);
+        body.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f, Center = new Vector3(0, 1, 0) });
+        body.AddComponent(new ContactLog(f.Events));
+        f.Box("fire", new Vector3(0, 1, 12), new Vector3(6, 4, 2), trigger: true);
+        f.Step();
+        var runner = mover.SceneObject;
+        if (how == "placed along the path")
+            for (int i = 0; i < 4; i++) { runner.Position += new Vector3(0, 0, 8); f.Step(); }
+        else if (how == "teleported") { mover.Teleport(new Vector3(0, 0, 15)); f.Step(); }
+        else { runner.Position = new Vector3(0, 0, 30); f.Step(); }
+        Assert.Equal(enters, f.Count("Body enter fire"));
+        Assert.Equal(enters, f.Count("fire exit Body"));
     }
 
     [Fact]
@@ -71,6 +94,40 @@ public class TriggerContactTests
         f.Step();
         Assert.Equal(1, f.Count("train exit Runner"));
         Assert.Equal(1, f.Count("Runner exit train"));
+    }
+
+    [Fact]
+    public void Contacts_starting_together_are_reported_in_the_order_their_colliders_were_first_enabled()
+    {
+        var f = new PhysicsFixture();
+        f.Mover(new Vector3(0, 0, -10));
+        // Created in an order unrelated to where they lie, so neither place nor tree layout decides; switching one
+        // off and on again keeps its place.
+        foreach (var (name, x) in new[] { ("b", 1f), ("c", -1f), ("a", 0f) })
+            f.Box(name, new Vector3(x, 1, 0), new Vector3(1.2f, 2, 1), trigger: true);
+        var c = f.World.FindObject("c")!.GetComponent<BoxCollider>()!;
+        c.Enabled = false;
+        c.Enabled = true;
+        f.World.FindObject("Runner")!.Position = Vector3.Zero;
+        f.Step();
+        Assert.Equal(new[] { "Runner enter b", "b enter Runner", "Runner enter c", "c enter Runner", "Runner enter a", "a enter Runner" }, f.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Plain_colliders_meet_only_through_a_body(bool withBody)
+    {
+        var f = new PhysicsFixture();
+        var magnet = f.Box("magnet", new Vector3(0, 0, -20), new Vector3(4, 4, 4), trigger: true).SceneObject;
+        if (withBody) magnet.AddComponent<KinematicBody>();
+        f.Box("coin", Vector3.Zero, new Vector3(1, 1, 1), trigger: true);
+        f.Step();
+        for (int i = 0; i < 8; i++) { magnet.Position += new Vector3(0, 0, 5); f.Step(); }
+        var expected = withBody
+            ? new[] { "magnet enter coin", "coin enter magnet", "magnet exit coin", "coin exit magnet" }
+            : Array.Empty<string>();
+        Assert.Equal(expected, f.Events);
     }
 
     [Theory]
@@ -107,7 +164,7 @@ public class TriggerContactTests
         var mover = f.Mover(Vector3.Zero);
         var rider = f.Scene.CreateObject("Body", mover.SceneObject);
         rider.AddComponent(new SphereCollider { IsTrigger = true, Radius = 1f, Center = new Vector3(0, 1, 0) });
-        rider.AddComponent(new EventLog(f.Events));
+        rider.AddComponent(new ContactLog(f.Events));
         int hit = LayerMask.NameToLayer("Hit");
         f.Physics.IgnoreLayerCollision(0, hit);
         f.Box("ignored", new Vector3(0, 1, 0), new Vector3(4, 4, 4), trigger: true, layer: hit);
@@ -115,6 +172,32 @@ public class TriggerContactTests
         f.Box("seen", new Vector3(0, 1, 0), new Vector3(4, 4, 4), trigger: true);
         f.Step();
         Assert.Equal(new[] { "Body enter seen", "seen enter Body" }, f.Events);
+    }
+
+    [Fact]
+    public void A_pickup_taken_through_one_collider_sends_no_stale_enter_through_another()
+    {
+        var f = new PhysicsFixture();
+        var mover = f.Mover(Vector3.Zero);
+        var rider = f.Scene.CreateObject("Body", mover.SceneObject);
+        // As wide as the mover, so both reach the coin in the same sub-step and the mover, first in the hierarchy, wins.
+        var riderCollider = rider.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f, Center = new Vector3(0, 1, 0) });
+        rider.AddComponent(new ContactLog(f.Events));
+        var perCollider = new List<string>();
+        mover.OnContactEnter += other => perCollider.Add("mover " + other.Name);
+        riderCollider.OnContactEnter += other => perCollider.Add("body " + other.Name);
+        var coin = f.Box("coin", new Vector3(0, 1, 3), new Vector3(1, 1, 1), trigger: true);
+        coin.SceneObject.AddComponent<TakenOnTouch>();
+
+        mover.Move(new Vector3(0, 0, 3));
+
+        Assert.Equal(new[] { "Runner enter coin", "coin enter Runner", "Runner exit coin" }, f.Events);
+        Assert.Equal(new[] { "mover coin" }, perCollider);
+    }
+
+    private sealed class TakenOnTouch : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => SceneObject.SetActive(false);
     }
 
     [Fact]
@@ -147,9 +230,9 @@ public class TriggerContactTests
         f.Box("floor", new Vector3(0, -1, 0), new Vector3(40, 2, 4000));
         var mover = f.Mover(new Vector3(0, 0.01f, 0));
         var counter = mover.SceneObject.AddComponent<ContactCounter>();
-        mover.SceneObject.GetComponent<EventLog>()!.Enabled = false;
+        mover.SceneObject.GetComponent<ContactLog>()!.Enabled = false;
         for (int i = 0; i < 200; i++)
-            f.Box("coin" + i, new Vector3(0, 1, 10 + i * 9), new Vector3(1, 1, 1), trigger: true).SceneObject.GetComponent<EventLog>()!.Enabled = false;
+            f.Box("coin" + i, new Vector3(0, 1, 10 + i * 9), new Vector3(1, 1, 1), trigger: true).SceneObject.GetComponent<ContactLog>()!.Enabled = false;
         for (int i = 0; i < 50; i++) f.Box("block" + i, new Vector3(-5, 1, 10 + i * 30), new Vector3(2, 2, 2));
         var found = new List<Collider>(64);
         void Frame()
