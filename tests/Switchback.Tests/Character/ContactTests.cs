@@ -12,7 +12,7 @@ public sealed class ContactTests : IDisposable
 
     public ContactTests()
     {
-        _f.Lay(RunnerFixture.Straight(0f, 5000f));
+        _f.LayAlone(RunnerFixture.Straight(0f, 5000f));
         _f.Runner.OnDeath += (type, _) => _deaths.Add(type);
     }
 

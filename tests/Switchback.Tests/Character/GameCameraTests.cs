@@ -14,7 +14,7 @@ public sealed class GameCameraTests : IDisposable
 
     public GameCameraTests()
     {
-        _f.Lay(RunnerFixture.Straight(0f, 20000f));
+        _f.LayAlone(RunnerFixture.Straight(0f, 20000f));
         _f.H.RunSeconds(1f);
     }
 
@@ -84,12 +84,12 @@ public sealed class GameCameraTests : IDisposable
             Assert.Equal(m, Cam.CameraShakeMagnitude, 4);
             var expected = Cam.SceneObject.Right * (MathF.Sin(t * 35f) * m) + Cam.SceneObject.Up * (MathF.Sin(t * 50f) * m);
             var shake = Cam.SceneObject.Position - Placement();
-            Assert.Equal(expected.X, shake.X, 3);
-            Assert.Equal(expected.Y, shake.Y, 3);
+            Assert.Equal(expected.X, shake.X, 0.002);
+            Assert.Equal(expected.Y, shake.Y, 0.002);
         }
         _f.H.RunFrames(2);
         Assert.False(Cam.IsCameraShaking);
-        Assert.Equal(Placement(), Cam.SceneObject.Position);
+        Assert.True(Vector3.Distance(Placement(), Cam.SceneObject.Position) < 0.002f);
     }
 
     [Theory]

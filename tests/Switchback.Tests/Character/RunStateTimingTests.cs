@@ -11,7 +11,7 @@ public sealed class RunStateTimingTests : IDisposable
     private const float Dt = GameHost.FixedFrameTime;
     private readonly RunnerFixture _f = new();
 
-    public RunStateTimingTests() => _f.Lay(RunnerFixture.Straight(0f, 20000f));
+    public RunStateTimingTests() => _f.LayAlone(RunnerFixture.Straight(0f, 20000f));
 
     public void Dispose() => _f.Dispose();
 

@@ -23,7 +23,7 @@ public sealed class ScriptedRunTests : IDisposable
 
     public ScriptedRunTests()
     {
-        _f.Lay(RunnerFixture.Straight(0f, 5000f));
+        _f.LayAlone(RunnerFixture.Straight(0f, 5000f));
         Game.FrontEnd = _front;
     }
 
@@ -38,7 +38,7 @@ public sealed class ScriptedRunTests : IDisposable
         var train = _f.Runner.SceneObject.Scene!.CreateObject("train");
         train.Tag = "HitMovingTrain";
         train.Layer = LayerMask.NameToLayer("Hit");
-        train.Position = new Vector3(0f, 10f, z + 50f);
+        train.Position = new Vector3(ChainOnly.Offset, 10f, z + 50f);
         return train.AddComponent(new BoxCollider { Size = new Vector3(14f, 20f, 100f) });
     }
 
@@ -71,7 +71,7 @@ public sealed class ScriptedRunTests : IDisposable
         var barrier = _f.Runner.SceneObject.Scene!.CreateObject("barrier");
         barrier.Tag = "DeathOne";
         barrier.Layer = LayerMask.NameToLayer("Hit");
-        barrier.Position = new Vector3(0f, 2f, 200f);
+        barrier.Position = new Vector3(ChainOnly.Offset, 2f, 200f);
         barrier.AddComponent(new BoxCollider { Size = new Vector3(14f, 4f, 4f) });
         _f.H.RunUntil(() => _f.Runner.z > 150f, 600);
         if (jump) _f.Game.running.HandleSwipe(SwipeDir.Up);

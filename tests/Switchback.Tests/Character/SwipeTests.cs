@@ -10,7 +10,7 @@ public sealed class SwipeTests : IDisposable
 
     public SwipeTests()
     {
-        _f.Lay(RunnerFixture.Straight(0f, 20000f));
+        _f.LayAlone(RunnerFixture.Straight(0f, 20000f));
         _f.H.RunSeconds(0.5f);
     }
 

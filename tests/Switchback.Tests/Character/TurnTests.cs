@@ -17,7 +17,7 @@ public sealed class TurnTests : IDisposable
     /// <summary>A short straight, then a square left turn with its corner at z 140, heading on towards −X.</summary>
     private TrackPiece LaySquareLeft()
     {
-        _f.Lay(RunnerFixture.Straight(0f, 40f),
+        _f.LayAlone(RunnerFixture.Straight(0f, 40f),
             [new(0f, 0f, 40f), new(0f, 0f, 100f), new(0f, 0f, 140f), new(-100f, 0f, 140f), new(-140f, 0f, 140f)]);
         var corner = _f.Pieces[1];
         corner.define = new PieceTypeDefine { IsSquare = true, IsTurnLeft = true };
@@ -51,7 +51,7 @@ public sealed class TurnTests : IDisposable
         _f.H.RunSeconds(2f);
         var runner = _f.Runner.SceneObject;
         Assert.True(runner.Position.Z > 160f);
-        Assert.Equal(0f, runner.Position.X, 1);
+        Assert.Equal(ChainOnly.Offset, runner.Position.X, 1);
         Assert.True(Vector3.Dot(runner.Forward, Vector3.UnitZ) > 0.99f);
         Assert.Empty(_turns);
         Assert.True(_f.H.LogLines.Lines.Count(l => l.message == "DoTurn") > 10);
@@ -75,7 +75,7 @@ public sealed class TurnTests : IDisposable
         Assert.Contains(_f.H.LogLines.Lines, l => l.message.StartsWith("Turn Left:"));
         _f.H.RunSeconds(1f);
         var runner = _f.Runner.SceneObject;
-        Assert.True(runner.Position.X < -50f);
+        Assert.True(runner.Position.X < ChainOnly.Offset - 50f);
         Assert.True(Vector3.Dot(runner.Forward, -Vector3.UnitX) > 0.99f);
     }
 
@@ -95,18 +95,18 @@ public sealed class TurnTests : IDisposable
         _f.Game.StartSprint();
         _f.H.RunSeconds(2f);
         var runner = _f.Runner.SceneObject;
-        Assert.True(runner.Position.X < -100f);
+        Assert.True(runner.Position.X < ChainOnly.Offset - 100f);
         Assert.True(Vector3.Dot(runner.Forward, -Vector3.UnitX) > 0.9f);
     }
 
     [Fact]
     public void At_a_junction_in_the_centre_lane_nothing_is_chosen_and_the_main_path_is_followed()
     {
-        _f.Lay(RunnerFixture.Straight(0f, 40f),
+        _f.LayAlone(RunnerFixture.Straight(0f, 40f),
             [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(0f, 0f, 160f), new(0f, 0f, 200f)]);
         var junction = _f.Pieces[1];
         junction.define = new PieceTypeDefine { IsJunction = true };
-        junction.Alternate_GeneratedPath = [new(0f, 0f, 40f), new(0f, 0f, 80f), new(30f, 0f, 120f), new(80f, 0f, 160f), new(120f, 0f, 200f)];
+        junction.Alternate_GeneratedPath = [new(ChainOnly.Offset, 0f, 40f), new(ChainOnly.Offset, 0f, 80f), new(ChainOnly.Offset + 30f, 0f, 120f), new(ChainOnly.Offset + 80f, 0f, 160f), new(ChainOnly.Offset + 120f, 0f, 200f)];
         bool sawTurn = false;
         TrackPiece.onDoTurn += (piece, _) => sawTurn |= piece == junction;
         _f.H.RunSeconds(1.5f);
@@ -114,13 +114,13 @@ public sealed class TurnTests : IDisposable
         Assert.False(_f.Runner.autoTurn && _f.Runner.OnTrackPiece == junction);
         Assert.False(junction.UseAlternaterGeneratedPath);
         Assert.Equal(1, _f.Runner.trackIndexTarget);
-        Assert.Equal(0f, _f.Runner.SceneObject.Position.X, 1);
+        Assert.Equal(ChainOnly.Offset, _f.Runner.SceneObject.Position.X, 1);
     }
 
     [Fact]
     public void Sprinting_into_a_curve_starts_a_lane_change_of_03_seconds_to_one_side()
     {
-        _f.Lay(RunnerFixture.Straight(0f, 40f),
+        _f.LayAlone(RunnerFixture.Straight(0f, 40f),
             [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(-20f, 0f, 160f), new(-60f, 0f, 190f)]);
         var curve = _f.Pieces[1];
         curve.define = new PieceTypeDefine { IsTurnLeft = true };
