@@ -43,7 +43,7 @@ public sealed partial class Character
             canTurnAtSqureTurn = true;
             afterTurnTrackIndex = 1;
         }
-        else if (autoTurn)
+        else if (autoTurn && game.IsInSprintMode)
         {
             if (Rng.Range(0, 100) <= 49)
             {
@@ -58,8 +58,14 @@ public sealed partial class Character
         }
         else if (!square)
         {
-            if (lane == 2) ChooseBranch(left: false);
-            else if (lane == 0) ChooseBranch(left: true);
+            // Running (not sprinting), a side lane takes its own branch of a junction and a curve is simply
+            // followed; only the sprint swerves to a random side.
+            if (piece.IsJunction())
+            {
+                if (lane == 2) ChooseBranch(left: false);
+                else if (lane == 0) ChooseBranch(left: true);
+            }
+            else if (autoTurn) ChooseBranch(left: piece.IsTurnLeft());
         }
 
         var path = piece.UseAlternaterGeneratedPath ? piece.Alternate_GeneratedPath : piece.GeneratedPath;
@@ -147,15 +153,15 @@ public sealed partial class Character
 
     /// <summary>
     /// Square-turn check inside path following, after the projection: once the runner is close enough to the corner,
-    /// the chosen turn is executed and the runner continues on segment 2. Returns true when it turned; then
-    /// <paramref name="point"/> and <paramref name="direction"/> are on the new segment.
+    /// the chosen turn is executed and the runner continues on segment 2 (<paramref name="point"/> and
+    /// <paramref name="direction"/> then lie on it).
     /// </summary>
-    private bool TryTurnAtSquareCorner(TrackPiece piece, ref Vector3 point, ref Vector3 direction)
+    private void TryTurnAtSquareCorner(TrackPiece piece, ref Vector3 point, ref Vector3 direction)
     {
-        if (autoTurn || !canTurnAtSqureTurn || Path == null || Path.Count < 4) return false;
+        if (autoTurn || !canTurnAtSqureTurn || Path == null || Path.Count < 4) return;
         var e = Vector3.Normalize(Path[2] - Path[1]);
         float d = Vector3.Dot(Path[2] - SceneObject.Position, e);
-        if (d >= SquareCornerReach * Track.trackSpacing) return false;
+        if (d >= SquareCornerReach * Track.trackSpacing) return;
         canTurnAtSqureTurn = false;
         if (DoTurnLeftNextSegment) SqureTurnLeft(piece);
         else if (DoTurnRightNextSegment) SqureTurnRight(piece);
@@ -168,7 +174,6 @@ public sealed partial class Character
         }
         direction = Vector3.Normalize(path[3] - path[2]);
         point = path[2] + direction * Vector3.Dot(SceneObject.Position - path[2], direction);
-        return true;
     }
 
     public void SqureTurnLeft(TrackPiece piece)

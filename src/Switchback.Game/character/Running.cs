@@ -154,11 +154,11 @@ public sealed class Running : CharacterState
 
     private void OnWillTurnNextSegment(TrackPiece piece, int segment)
     {
-        if (piece.IsSquare()) willTurnNextSegment = true;
+        if (piece.IsSquare() && piece.SceneObject.World == SceneObject.World) willTurnNextSegment = true;
     }
 
     private void OnDoTurnEnd(TrackPiece piece, int segment)
     {
-        if (piece.IsSquare()) willTurnNextSegment = false;
+        if (piece.IsSquare() && piece.SceneObject.World == SceneObject.World) willTurnNextSegment = false;
     }
 }

@@ -131,4 +131,32 @@ public sealed class TurnTests : IDisposable
         int frames = _f.H.RunUntil(() => _f.Runner.trackMovement == 0, 60);
         Assert.InRange(frames * GameHost.FixedFrameTime, 0.25f, 0.35f);
     }
+
+    [Fact]
+    public void Running_through_a_curve_keeps_the_lane()
+    {
+        _f.LayAlone(RunnerFixture.Straight(0f, 40f),
+            [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(-20f, 0f, 160f), new(-60f, 0f, 190f)]);
+        _f.Pieces[1].define = new PieceTypeDefine { IsTurnLeft = true };
+        bool turned = false;
+        _f.H.RunUntil(() => (turned |= _f.Runner.isTurning) && _f.Runner.OnTrackPiece != _f.Pieces[1], 240);
+        Assert.Equal(1, _f.Runner.trackIndexTarget);
+        Assert.Equal(0, _f.Runner.trackMovement);
+    }
+
+    [Fact]
+    public void In_the_right_lane_the_runner_takes_the_junctions_right_branch()
+    {
+        _f.LayAlone(RunnerFixture.Straight(0f, 40f),
+            [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(0f, 0f, 160f), new(0f, 0f, 200f)]);
+        var junction = _f.Pieces[1];
+        junction.define = new PieceTypeDefine { IsJunction = true };
+        junction.Alternate_GeneratedPath = [new(ChainOnly.Offset, 0f, 40f), new(ChainOnly.Offset, 0f, 80f), new(ChainOnly.Offset + 30f, 0f, 120f), new(ChainOnly.Offset + 80f, 0f, 160f), new(ChainOnly.Offset + 120f, 0f, 200f)];
+        _f.Runner.ChangeTrack(1, 0.1f);
+        _f.H.RunUntil(() => junction.UseAlternaterGeneratedPath, 120);
+        Assert.Equal(2, _f.Runner.trackIndexTarget);
+        Assert.True(_f.Runner.isTurning);
+        _f.H.RunSeconds(0.3f);
+        Assert.True(_f.Runner.SceneObject.Position.X > ChainOnly.Offset + 30f);
+    }
 }
