@@ -2,9 +2,6 @@ using Switchback.Engine;
 
 namespace Switchback.Game;
 
-/// <summary>How the runner gets past an obstacle it hit while shielded.</summary>
-public enum ShieldEscape { Revive, Roll, JumpOver, ClearAhead }
-
 public sealed partial class Character
 {
     /// <summary>An obstacle whose bottom is this far above the runner is overhead: roll under it.</summary>

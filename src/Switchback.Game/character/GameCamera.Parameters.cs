@@ -12,7 +12,7 @@ public sealed partial class GameCamera
     public float mRunFollowDistance = 80f;
     public float RunSmoothZoomSpeed = 5f;
     public float RunSmoothCameraXSpeed = 8f;
-    public float RunSmoothCameraYSpeed = 5f;
+    public float RunSmoothCameraYSpeed = 8f;
     public float RunSmoothFocusHeightSpeed = 5f;
 
     public float mJumpFocusHeight = 8f;
@@ -30,7 +30,7 @@ public sealed partial class GameCamera
     public float mRollFollowDistance = 78f;
     public float RollSmoothZoomSpeed = 4f;
     public float RollSmoothCameraXSpeed = 8f;
-    public float RollSmoothCameraYSpeed = 5f;
+    public float RollSmoothCameraYSpeed = 8f;
     public float RollSmoothFocusHeightSpeed = 4f;
 
     public float mFlyFocusHeight = 5f;

@@ -123,4 +123,25 @@ public sealed class GameCameraTests : IDisposable
         Cam.OnLateUpdate(false);
         Assert.Equal(at, Cam.SceneObject.Position);
     }
+
+    [Fact]
+    public void Landing_on_a_roof_lifts_the_focus_smoothly_and_dropping_off_it_brings_it_back_to_the_track()
+    {
+        float z = _f.Runner.z;
+        var roof = _f.Runner.SceneObject.Scene!.CreateObject("roof");
+        roof.Position = new Vector3(ChainOnly.Offset, 4f, z + 350f);
+        roof.AddComponent(new BoxCollider { Size = new Vector3(14f, 8f, 600f) });
+        _f.H.RunUntil(() => _f.Runner.z > z + 20f, 120);
+        _f.Runner.Jump();
+        _f.H.RunUntil(() => _f.Runner.IsGrounded.Value && _f.Runner.Height > 7f, 120);
+        _f.H.RunFrames(1);
+        Assert.Equal(8f, Cam.mTargetFocusY, 1);
+        Assert.InRange(Cam.mCurrentFocusY, 0f, 7f);
+        _f.H.RunSeconds(1.2f);
+        Assert.InRange(Cam.mCurrentFocusY, 7.5f, 8.1f);
+
+        _f.H.RunUntil(() => _f.Runner.Height < 1f, 600);
+        _f.H.RunFrames(1);
+        Assert.Equal(0f, Cam.mTargetFocusY, 1);
+    }
 }
