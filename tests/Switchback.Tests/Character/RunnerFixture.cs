@@ -6,6 +6,7 @@ namespace Switchback.Tests.Character;
 
 using Character = Switchback.Game.Character;
 using Game = Switchback.Game.Game;
+using Track = Switchback.Game.Track;
 
 /// <summary>
 /// A whole game in the running state, with the runner put on a small hand-made chain of straight pieces over a
@@ -13,7 +14,7 @@ using Game = Switchback.Game.Game;
 /// </summary>
 public sealed class RunnerFixture : IDisposable
 {
-    /// <summary>Long enough that the lay-ahead walk never reaches the end of the chain.</summary>
+    /// <summary>Long enough that whatever the track lays after the chain is far from the runner.</summary>
     private const float TailLength = 2000f;
 
     public readonly GameHarness H;
@@ -25,6 +26,8 @@ public sealed class RunnerFixture : IDisposable
         TrackPiece.ClearEvents();
         H = new GameHarness();
         H.StartRun();
+        // The shipped track is moved out of the way; the runner gets a chain of its own.
+        Track.Instance!.DeactivateTrackPieces();
         var floor = Character.Instance!.SceneObject.Scene!.CreateObject("Floor");
         floor.Tag = "Ground";
         floor.Position = new Vector3(0f, -0.5f, 0f);
@@ -51,6 +54,10 @@ public sealed class RunnerFixture : IDisposable
             float length = 0f;
             for (int i = 1; i < path.Length; i++) length += Vector3.Distance(path[i - 1], path[i]);
             piece.GeneratedPath = new List<Vector3>(path);
+            // Pieces the track attaches after the chain are placed at its authored end point.
+            piece.PathLocations[0].Position = path[0];
+            piece.PathLocations[^1].Position = path[^1];
+            piece.PathLocations[^1].Rotation = Mathf.LookRotation(path[^1] - path[^2]);
             piece.EstimateLength = length;
             lastZ += length;
             piece.lastZ = lastZ;
