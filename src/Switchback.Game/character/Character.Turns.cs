@@ -31,9 +31,11 @@ public sealed partial class Character
         dirctionFlag = 1;
     }
 
+    /// <summary>A turning piece reached its turn segment: choose the branch, or hold before a square corner.</summary>
     public void OnDoTurn(TrackPiece piece, int segment)
     {
-        if (piece.SceneObject.World != SceneObject.World || !IsOverGround) return;
+        // Only the runner's own path following in a run decides turns; pieces driven otherwise (a menu stage, tools) are not followed.
+        if (piece.SceneObject.World != SceneObject.World || !game.IsInGame.Value || !IsOverGround) return;
         bool square = piece.IsSquare();
         int lane = TurnLane;
         if (autoTurn && square)
