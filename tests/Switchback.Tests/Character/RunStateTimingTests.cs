@@ -164,6 +164,65 @@ public sealed class RunStateTimingTests : IDisposable
         Assert.Equal(Game.flypack, Game.CharacterState);
     }
 
+    [Fact]
+    public void The_sprint_widens_the_view_over_its_ramp_and_narrows_it_again_after_the_boost()
+    {
+        var cam = GameCamera.Instance!;
+        float run = Game.running.cameraFOV / cam.Aspect;
+        float wide = (Game.running.cameraFOV + Game.sprint.FOV) / cam.Aspect;
+        Game.StartSprint();
+        _f.H.RunFrames(1);
+        _f.H.RunSeconds(0.5f);
+        Assert.InRange(cam.FieldOfView, run + 0.4f * (wide - run), run + 0.6f * (wide - run));
+        _f.H.RunSeconds(0.6f);
+        Assert.Equal(wide, cam.FieldOfView, 3);
+        _f.H.RunUntil(() => Game.sprint.inColding, 2000);
+        _f.H.RunSeconds(0.5f);
+        Assert.InRange(cam.FieldOfView, run + 0.3f * (wide - run), run + 0.7f * (wide - run));
+        Game.ChangeState(null);
+        _f.H.RunFrames(1);
+        Assert.Equal(run, cam.FieldOfView, 3);
+    }
+
+    [Fact]
+    public void Re_planning_after_a_junction_turn_keeps_the_cruise_start_and_measures_the_rest_against_the_new_plan()
+    {
+        var flypack = Game.flypack;
+        float v = Game.currentLevelSpeed * flypack.speedup;
+        flypack.stopBeforeLandingChunkDistance = (PlannedByTrack() - v * (flypack.flyAheadDuration + 3f)) / 2f;
+        Game.StartFlypack();
+        _f.H.RunSeconds(flypack.flyAheadDuration + 0.5f);
+        float start = flypack.startTime;
+        Assert.Equal(3f, flypack.extendedFlyDuration, 1);
+
+        flypack.stopBeforeLandingChunkDistance += v * 0.25f;
+        flypack.ResetDistance();
+        Assert.Equal(start, flypack.startTime);
+        Assert.Equal(flypack.flypackDistance / v - flypack.flyAheadDuration, flypack.extendedFlyDuration, 3);
+        Assert.True(flypack.extendedFlyDuration > 0.6f);
+        _f.H.RunUntil(() => Game.CharacterState == Game.running, 300);
+        float landedAfter = _f.H.World.Clock.Time - start;
+        Assert.InRange(landedAfter, flypack.extendedFlyDuration - 2 * Dt, flypack.extendedFlyDuration + 2 * Dt);
+    }
+
+    [Fact]
+    public void A_take_off_inside_a_tunnel_breaks_its_ceiling_once_and_leaves_the_tunnel()
+    {
+        var flypack = Game.flypack;
+        var effect = _f.Runner.SceneObject.Scene!.CreateObject("ceiling").AddComponent<ParticleEffect>();
+        flypack.ceilingBrickExpolsion = effect;
+        var tunnel = _f.Runner.SceneObject.Scene!.CreateObject("tunnel");
+        tunnel.Tag = "Subway";
+        tunnel.Position = new System.Numerics.Vector3(0f, -3000f, 0f);
+        _f.Runner.OnCharacterColliderEnter(tunnel.AddComponent(new BoxCollider { IsTrigger = true }));
+        Assert.True(_f.Runner.isInsideSubway);
+
+        Game.StartFlypack();
+        _f.H.RunSeconds(flypack.flyAheadDuration + 0.2f);
+        Assert.Equal(1, effect.PlayCount);
+        Assert.False(_f.Runner.isInsideSubway);
+    }
+
     /// <summary>What the track plans for a flight on this chain when it has no jetpack pieces to lay.</summary>
     private float PlannedByTrack()
     {
