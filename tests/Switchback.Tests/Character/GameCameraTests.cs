@@ -144,4 +144,31 @@ public sealed class GameCameraTests : IDisposable
         _f.H.RunFrames(1);
         Assert.Equal(0f, Cam.mTargetFocusY, 1);
     }
+
+    [Fact]
+    public void The_pieces_camera_offsets_are_blended_between_the_two_path_points_nearest_the_runner()
+    {
+        var piece = _f.Runner.OnTrackPiece!;
+        var data = piece.SceneObject.AddComponent<TrackPieceData>();
+        float z = _f.Runner.z;
+        for (int i = 0; i < 3; i++)
+        {
+            var point = piece.SceneObject.Scene!.CreateObject("point" + i);
+            point.Position = new Vector3(ChainOnly.Offset, 0f, z + 100f + 200f * i);
+            data.PathLocations.Add(point);
+        }
+        data.CameraPositionOffsets.AddRange([new Vector3(0f, 0f, 0f), new Vector3(0f, 10f, -4f), new Vector3(0f, 30f, -4f)]);
+        piece.pieceData = data;
+
+        _f.H.RunUntil(() => _f.Runner.z >= z + 350f, 240);
+        float f = (_f.Runner.SceneObject.Position.Z - (z + 300f)) / 200f;
+        Assert.Equal(10f + 20f * f, Cam.currentPositionOffset.Y, 1);
+        Assert.Equal(Cam.mRunFollowHeight + Cam.currentPositionOffset.Y, Cam.mFollowHeight, 3);
+        Assert.Equal(Cam.mRunFollowDistance - 4f, Cam.mFollowDistance, 3);
+
+        data.CameraPositionOffsets.RemoveAt(2);
+        var kept = Cam.currentPositionOffset;
+        _f.H.RunFrames(5);
+        Assert.Equal(kept, Cam.currentPositionOffset);
+    }
 }
