@@ -11,7 +11,10 @@ public sealed class ShippedPiecesTests
     {
         using var h = new GameHarness();
         foreach (var line in h.LogLines.Lines)
+        {
             Assert.True(line.level != LogLevel.Error, line.message);
+            Assert.DoesNotContain("Scene data", line.message);
+        }
         for (int t = 0; t < TrackPieceController.TypeCount; t++)
         {
             var type = (PieceType)t;
@@ -21,6 +24,9 @@ public sealed class ShippedPiecesTests
             bool straight = define.isNormal && !define.IsTurnLeft && !define.IsTurnRight && !define.IsJunction && !define.IsSlope
                 && define.TrackCategory == TrackPieceTypeCategory.kTrackPieceCategoryNormal;
             if (straight) Assert.True(list!.Count >= 6, type + " has " + list.Count + " instances");
+            // A renderer as long as the fade-in reach would never turn opaque.
+            foreach (var piece in list!)
+                Assert.All(piece.opaqueRendersDic, r => Assert.True(r.boundsSize.Z < 600f, piece.Name + "/" + r.render.Name));
         }
     }
 }

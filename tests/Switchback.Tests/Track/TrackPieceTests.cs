@@ -174,4 +174,47 @@ public sealed class TrackPieceTests
 
         Assert.Equal(opaque ? "opaque" : "opaque_fadeout", renderer.Material);
     }
+
+    [Fact]
+    public void Segment_events_follow_the_path_actually_taken()
+    {
+        using var f = new TrackFixture();
+        var events = new List<string>();
+        TrackPiece.onWillTurnNextSegment += (p, s) => events.Add("will" + s);
+        TrackPiece.onDoTurn += (p, s) => events.Add("turn" + s);
+        TrackPiece.onDoTurnEnd += (p, s) => events.Add("end" + s);
+        TrackPiece.onEnvSetChange += (p, s) => events.Add("env" + s);
+        var root = f.LayRoot(f.AddPiece(ZForestStaight));
+        var junction = f.AddPiece(ZForestJunction, path: [Vector3.Zero, new Vector3(0, 0, 30), new Vector3(-30, 0, 60), new Vector3(-60, 0, 60)], configure: p =>
+        {
+            var holder = new SceneObject("AltPath");
+            holder.SetParent(p.SceneObject);
+            var data = p.SceneObject.GetComponent<TrackPieceData>()!;
+            foreach (var point in new[] { Vector3.Zero, new Vector3(0, 0, 30), new Vector3(30, 0, 60) })
+            {
+                var o = new SceneObject("a") { LocalPosition = point };
+                o.SetParent(holder);
+                data.Alternate_PathLocations.Add(o);
+            }
+        });
+        root.AttachPiece(junction, false);
+        junction.AttachPiece(f.AddPiece(ZForestStaight), false);
+        junction.AttachPiece(f.AddPiece(ZForestStaight), true);
+        Assert.Equal(10, junction.GeneratedPath.Count);
+        Assert.Equal(7, junction.Alternate_GeneratedPath.Count);
+
+        junction.CurrentSegment = 2;
+        junction.CurrentSegment = 8;
+        junction.UseAlternaterGeneratedPath = true;
+        junction.CurrentSegment = 5;
+        Assert.Equal(["turn2", "end8", "end5"], events);
+
+        events.Clear();
+        var square = f.AddPiece(ZForestSquareTurnLeft, path: [Vector3.Zero, new Vector3(0, 0, 80), new Vector3(0, 0, 140), new Vector3(-100, 0, 140)]);
+        square.CurrentSegment = 1;
+        square.CurrentSegment = 2;
+        var transition = f.AddPiece(ZForestToMine);
+        transition.CurrentSegment = 0;
+        Assert.Equal(["will1", "turn2", "env0"], events);
+    }
 }
