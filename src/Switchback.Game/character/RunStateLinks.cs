@@ -8,34 +8,35 @@ namespace Switchback.Game;
 /// </summary>
 internal static class RunStateLinks
 {
-    /// <summary>Seconds a timed power-up lasts until the upgrade table answers.</summary>
-    public const float StandInPowerupSeconds = 10f;
-    /// <summary>Headstart boost speed until the upgrade table answers.</summary>
-    public const float StandInHeadstartSpeed = 500f;
-
     /// <summary><c>GameStats.RegisterPowerup(type).timeLeft</c>.</summary>
-    public static float RegisterPowerup(PropType type) => type == PropType.headstart2000 ? 0f : StandInPowerupSeconds;
+    public static float RegisterPowerup(PropType type) => GameStats.Instance.RegisterPowerup(type).timeLeft;
 
     /// <summary><c>GameStats.pickedUpPowerups += 1</c>.</summary>
-    public static void AddPickedUpPowerup() { }
+    public static void AddPickedUpPowerup() => GameStats.Instance.pickedUpPowerups += 1;
 
     /// <summary><c>GameStats.metersFly</c> += units.</summary>
-    public static void AddMetersFly(float units) { }
+    public static void AddMetersFly(float units) => GameStats.Instance.metersFly += units;
 
     /// <summary><c>GameStats.metersRunLeftTrack</c>, <c>metersRunCenterTrack</c> or <c>metersRunRightTrack</c> += units.</summary>
-    public static void AddMetersRunLane(int lane, float units) { }
+    public static void AddMetersRunLane(int lane, float units)
+    {
+        var stats = GameStats.Instance;
+        if (lane == 0) stats.metersRunLeftTrack += units;
+        else if (lane == 1) stats.metersRunCenterTrack += units;
+        else stats.metersRunRightTrack += units;
+    }
 
     /// <summary><c>GameStats.metersRunGround</c> += units.</summary>
-    public static void AddMetersRunGround(float units) { }
+    public static void AddMetersRunGround(float units) => GameStats.Instance.metersRunGround += units;
 
     /// <summary><c>GameStats.metersRunUpside</c> += units.</summary>
-    public static void AddMetersRunUpside(float units) { }
+    public static void AddMetersRunUpside(float units) => GameStats.Instance.metersRunUpside += units;
 
     /// <summary><c>PlayerInfo.GetPowerupDuration(type)</c>.</summary>
-    public static float GetPowerupDuration(PropType type) => StandInPowerupSeconds;
+    public static float GetPowerupDuration(PropType type) => PlayerInfo.Instance.GetPowerupDuration(type);
 
     /// <summary><c>PlayerInfo.GetPowerupSpeed(type)</c>.</summary>
-    public static float GetPowerupSpeed(PropType type) => StandInHeadstartSpeed;
+    public static float GetPowerupSpeed(PropType type) => PlayerInfo.Instance.GetPowerupSpeed(type);
 
     /// <summary><c>CharacterRendering.SetSprintParticleRate(level)</c>.</summary>
     public static void SetSprintParticleRate(float level) { }
@@ -50,7 +51,7 @@ internal static class RunStateLinks
     public static void ReleaseInAirCoins() { }
 
     /// <summary><c>SlideinPowerupHelper.HidePowerups()</c>.</summary>
-    public static void HideSlideinPowerups() { }
+    public static void HideSlideinPowerups() => IngameScreen.Instance?.slideinPowerupHelper?.HideAll();
 
     /// <summary><c>Sky.SetMatOriginalColor()</c> and <c>Sky.SetMatOriginalTintValue()</c>.</summary>
     public static void RestoreSkyLook() { }
@@ -62,10 +63,10 @@ internal static class RunStateLinks
     public static bool IsSpeedHelmActive => false;
 
     /// <summary><c>IngameScreen.inSkillTime</c>.</summary>
-    public static bool InSkillTime => false;
+    public static bool InSkillTime => IngameScreen.Instance?.inSkillTime ?? false;
 
     /// <summary><c>IngameScreen.EndDoubleShield()</c>.</summary>
-    public static void EndDoubleShield() { }
+    public static void EndDoubleShield() => IngameScreen.Instance?.EndDoubleShield();
 
     /// <summary>Finds an <c>IPickup</c> on the collider or its children and calls <c>Character.NotifyPickup</c>; true when there was one.</summary>
     public static bool TryNotifyPickup(Character character, Collider collider) => false;

@@ -11,7 +11,7 @@ public sealed class GameRunContext(Game game) : IRunContext
     public bool IsHelmActive => game.Attachment.IsActive(Helmet.Instance);
     public float HelmWaitForParticlesDelay => 0f;
     public bool InSkillTime => IngameScreen.Instance?.inSkillTime ?? false;
-    public float SkillTime => DefaultSkillTime;
+    public float SkillTime => IngameScreen.Instance?.SkillTime ?? DefaultSkillTime;
     public float Now => game.World.Clock.Time;
 
     public void OnHelmTimerEnded()

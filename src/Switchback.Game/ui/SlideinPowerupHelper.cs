@@ -81,6 +81,7 @@ public sealed class SlideinPowerupHelper : Component
             case PropType.headstart2000:
                 TasksManager.PlayerDidThis(TaskTarget.Headstart, 1);
                 OnHeadstartActivated?.Invoke();
+                game.Megaheadstart();
                 break;
             default:
                 return;
