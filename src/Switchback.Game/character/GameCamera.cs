@@ -75,7 +75,25 @@ public sealed partial class GameCamera : Component
         animation.Play(clip);
     }
 
-    public void CrossFadeAnimation(string clip, float seconds) => animation.CrossFade(clip, seconds);
+    public void CrossFadeAnimation(string clip, float seconds)
+    {
+        animation.CrossFade(clip, seconds);
+        if (clip == MenuIdleClip) PlaceForMenu();
+    }
+
+    /// <summary>The menu stage's view: in front of the runner, a little to its side, so the menu leaves it visible.</summary>
+    public Vector3 MenuCameraOffset = new(-30f, 22f, 100f);
+    public Vector3 MenuLookOffset = new(-15f, 11f, 0f);
+    private const string MenuIdleClip = "menuIdle";
+
+    private void PlaceForMenu()
+    {
+        var target = targetObject ?? character?.SceneObject;
+        if (target == null) return;
+        var origin = target.Position;
+        SceneObject.Position = origin + MenuCameraOffset;
+        SceneObject.LookAt(origin + MenuLookOffset);
+    }
 
     /// <summary>Puts the camera's animation rig back at the origin with no rotation.</summary>
     public void ResetRig()
