@@ -3,12 +3,22 @@ using Switchback.Game;
 
 namespace Switchback.Desktop;
 
-/// <summary>Runs the game without a window at the fixed frame time, as fast as it goes, until the run limit.</summary>
+/// <summary>
+/// Runs the game without a window at the fixed frame time, as fast as it goes, until the run limit. With --autoplay
+/// it plays runs back to back and prints the measured result as one JSON object on the last line.
+/// </summary>
 internal static class HeadlessRunner
 {
     public static int Run(GameOptions options, GameHost host)
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run.");
+        if (options.Autoplay && (options.Seconds != null || options.Frames != null))
+        {
+            var result = new HeadlessSimulation(options).Run(host);
+            Console.Out.Flush();
+            Console.WriteLine(result.ToJson());
+            return 0;
+        }
         var limit = RunLimit.For(options);
         int frames = 0;
         do

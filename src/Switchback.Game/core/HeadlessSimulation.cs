@@ -12,6 +12,7 @@ public sealed class HeadlessSimulation
 {
     private const float DeclineSaveMeAfter = 1f;
     private const float WarmUpSeconds = 10f;
+    private const int FramesPerMinute = 3600;
 
     private readonly GameOptions _options;
 
@@ -21,6 +22,12 @@ public sealed class HeadlessSimulation
         int PiecesLaid, int PeakActivePieces, IReadOnlyDictionary<string, int> PoolPeaks, double WallSeconds,
         double StepMeanMs, double StepP99Ms, double BytesPerFrame, int[] GcCollections)
     {
+        /// <summary>Mean step time of each whole minute of game time played (not part of the JSON line).</summary>
+        public double[] StepMeanByMinuteMs { get; init; } = [];
+
+        /// <summary>The highest forward speed reached in any run (not part of the JSON line).</summary>
+        public float TopSpeed { get; init; }
+
         public string ToJson()
         {
             using var stream = new MemoryStream();
@@ -75,7 +82,10 @@ public sealed class HeadlessSimulation
         float deathAt = -1f;
         int deaths = 0;
         double finishedRunsDistance = 0;
-        long finishedRunsCoins = 0;
+        long finishedRunsCoins = 0, finishedRunsScore = 0;
+        int peakActivePieces = 0;
+        float topSpeed = 0f;
+        var track = Track.Instance;
         game.StartNewRun(false);
 
         while (metrics.Frames < maxFrames && world.Clock.Time - gameStart < seconds)
@@ -85,6 +95,8 @@ public sealed class HeadlessSimulation
             metrics.EndStep();
             float played = world.Clock.Time - gameStart;
             if (played >= WarmUpSeconds) metrics.MarkWarm();
+            if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
+            if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;
 
             if (game.isDead && game.canRevive)
             {
@@ -97,6 +109,7 @@ public sealed class HeadlessSimulation
                 {
                     finishedRunsDistance += game.character.z;
                     finishedRunsCoins += game.stats.coins;
+                    finishedRunsScore += game.stats.score;
                     game.StartRoutine(game.SkipRevive());
                 }
             }
@@ -109,21 +122,32 @@ public sealed class HeadlessSimulation
         wall.Stop();
 
         bool runOpen = game.IsInGame.Value && deathAt < 0f;
+        var peaks = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var pools = new List<SpawnPool>();
+        PoolManager.Pools.CopyLiveTo(pools);
+        foreach (var pool in pools) peaks[pool.poolName] = pool.numberOfActiveObjs_high;
+        int minutes = metrics.Frames / FramesPerMinute;
+        var byMinute = new double[minutes];
+        for (int m = 0; m < minutes; m++) byMinute[m] = metrics.MeanOf(m * FramesPerMinute, (m + 1) * FramesPerMinute);
         return new Result(
             _options.Seed ?? 0,
             world.Clock.Time - gameStart,
             metrics.Frames,
             finishedRunsDistance + (runOpen ? game.character.z : 0),
-            0,
+            finishedRunsScore + (runOpen ? game.stats.score : 0),
             finishedRunsCoins + (runOpen ? game.stats.coins : 0),
             deaths,
-            0,
-            0,
-            new Dictionary<string, int>(),
+            track?.PiecesLaid ?? 0,
+            peakActivePieces,
+            peaks,
             wall.Elapsed.TotalSeconds,
             metrics.MeanMs,
             metrics.P99Ms,
             metrics.BytesPerFrame,
-            metrics.GcCollections());
+            metrics.GcCollections())
+        {
+            StepMeanByMinuteMs = byMinute,
+            TopSpeed = topSpeed,
+        };
     }
 }
