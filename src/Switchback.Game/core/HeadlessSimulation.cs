@@ -59,11 +59,19 @@ public sealed class HeadlessSimulation
         }
     }
 
+    /// <summary>The run's score brought up to date: nothing draws the HUD that would otherwise do it every frame.</summary>
+    private static long ScoreOf(Game game)
+    {
+        game.stats.CalculateScore();
+        return game.stats.score;
+    }
+
     /// <summary>Plays <paramref name="host"/>'s game for the requested game time (or frames) and measures it.</summary>
     public Result Run(GameHost host)
     {
         double seconds = _options.Seconds ?? (_options.Frames ?? 3600) * GameHost.FixedFrameTime;
-        int maxFrames = _options.Frames ?? (int)Math.Ceiling(seconds / GameHost.FixedFrameTime) + 1;
+        // Counted in frames: a float clock summed over an hour of 1/60 s steps drifts.
+        int maxFrames = _options.Frames ?? (int)Math.Round(seconds / GameHost.FixedFrameTime);
         var metrics = new RunMetrics(maxFrames);
         var world = host.World;
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -78,7 +86,6 @@ public sealed class HeadlessSimulation
             pilot.Enabled = _options.Autoplay;
         }
 
-        float gameStart = world.Clock.Time;
         float deathAt = -1f;
         int deaths = 0;
         double finishedRunsDistance = 0;
@@ -88,13 +95,12 @@ public sealed class HeadlessSimulation
         var track = Track.Instance;
         game.StartNewRun(false);
 
-        while (metrics.Frames < maxFrames && world.Clock.Time - gameStart < seconds)
+        while (metrics.Frames < maxFrames)
         {
             metrics.BeginStep();
             host.Step(GameHost.FixedFrameTime);
             metrics.EndStep();
-            float played = world.Clock.Time - gameStart;
-            if (played >= WarmUpSeconds) metrics.MarkWarm();
+            if (metrics.Frames * (double)GameHost.FixedFrameTime >= WarmUpSeconds) metrics.MarkWarm();
             if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
             if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;
 
@@ -109,7 +115,7 @@ public sealed class HeadlessSimulation
                 {
                     finishedRunsDistance += game.character.z;
                     finishedRunsCoins += game.stats.coins;
-                    finishedRunsScore += game.stats.score;
+                    finishedRunsScore += ScoreOf(game);
                     game.StartRoutine(game.SkipRevive());
                 }
             }
@@ -131,10 +137,10 @@ public sealed class HeadlessSimulation
         for (int m = 0; m < minutes; m++) byMinute[m] = metrics.MeanOf(m * FramesPerMinute, (m + 1) * FramesPerMinute);
         return new Result(
             _options.Seed ?? 0,
-            world.Clock.Time - gameStart,
+            metrics.Frames * (double)GameHost.FixedFrameTime,
             metrics.Frames,
             finishedRunsDistance + (runOpen ? game.character.z : 0),
-            finishedRunsScore + (runOpen ? game.stats.score : 0),
+            finishedRunsScore + (runOpen ? ScoreOf(game) : 0),
             finishedRunsCoins + (runOpen ? game.stats.coins : 0),
             deaths,
             track?.PiecesLaid ?? 0,

@@ -11,6 +11,8 @@ public sealed partial class Autopilot
     private const float RollClearance = 5f;
     /// <summary>An obstacle whose top is at most this high can be jumped (the jump's apex is 20).</summary>
     private const float JumpClearance = 14f;
+    /// <summary>A walkable surface that starts below this height and rises above it is a ramp.</summary>
+    private const float RampFoot = 4f;
 
     private readonly List<Collider> _hits = new();
     private int _ignoredLayers = -1;
@@ -52,10 +54,15 @@ public sealed partial class Autopilot
             else if (obj.Name.StartsWith("Coin", StringComparison.Ordinal)) threat.Coins++;
             return;
         }
-        if (obj.Layer == 0) return;
         float bottom = bounds.Min.Y - feet;
         float top = bounds.Max.Y - feet;
         if (top <= 0.5f) return;
+        if (obj.Layer == 0)
+        {
+            // Walkable: a surface rising from the ground ahead is a ramp onto whatever stands behind it.
+            if (bottom < RampFoot && top > RampFoot) threat.RampDistance = MathF.Min(threat.RampDistance, distance);
+            return;
+        }
         if (bottom > RollClearance) threat.Consider(ThreatKind.Rollable, distance);
         else if (top <= JumpClearance) threat.Consider(ThreatKind.Jumpable, distance);
         else threat.Consider(ThreatKind.Blocked, distance);

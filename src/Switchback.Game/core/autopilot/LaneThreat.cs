@@ -10,6 +10,11 @@ public struct LaneThreat
     public float Distance;
     /// <summary>Coins lying in the lane within the look-ahead.</summary>
     public int Coins;
+    /// <summary>Nearest ramp start in the lane; a block that a ramp leads onto can be run over.</summary>
+    public float RampDistance;
+
+    /// <summary>A ramp starts before (or at) the block, so the lane is run over rather than blocked.</summary>
+    public readonly bool HasRamp => Kind == ThreatKind.Blocked && RampDistance <= Distance + 2f;
 
     public readonly bool IsFree => Kind == ThreatKind.None;
 
@@ -18,6 +23,7 @@ public struct LaneThreat
         Kind = ThreatKind.None;
         Distance = float.MaxValue;
         Coins = 0;
+        RampDistance = float.MaxValue;
     }
 
     /// <summary>Keeps the nearer of the current threat and a new one; at the same place the harder one wins.</summary>
