@@ -72,7 +72,6 @@ public sealed class HeadlessSimulation
         double seconds = _options.Seconds ?? (_options.Frames ?? 3600) * GameHost.FixedFrameTime;
         // Counted in frames: a float clock summed over an hour of 1/60 s steps drifts.
         int maxFrames = _options.Frames ?? (int)Math.Round(seconds / GameHost.FixedFrameTime);
-        var metrics = new RunMetrics(maxFrames);
         var world = host.World;
         var wall = System.Diagnostics.Stopwatch.StartNew();
 
@@ -86,6 +85,8 @@ public sealed class HeadlessSimulation
             pilot.Enabled = _options.Autoplay;
         }
 
+        // Collections are counted from here: loading the menu is not part of the run.
+        var metrics = new RunMetrics(maxFrames);
         float deathAt = -1f;
         int deaths = 0;
         double finishedRunsDistance = 0;
