@@ -29,4 +29,20 @@ internal static class HeadlessRunner
         while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime));
         return 0;
     }
+
+    /// <summary>Steps until the first frame of the menu stage, then reports the start-up time.</summary>
+    public static int RunToMenu(GameHost host)
+    {
+        for (int frame = 0; frame < MenuFrameLimit; frame++)
+        {
+            host.Step(GameHost.FixedFrameTime);
+            if (!StartupProbe.AtMenu()) continue;
+            StartupProbe.Report();
+            return 0;
+        }
+        Log.Error("The menu stage did not come up.");
+        return 1;
+    }
+
+    private const int MenuFrameLimit = 600;
 }

@@ -14,7 +14,8 @@ internal static class WindowRunner
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
 
-    public static int Run(GameOptions options, World world, Action<float> step)
+    /// <param name="startupProbe">Quit once the first menu frame is drawn and report the start-up time.</param>
+    public static int Run(GameOptions options, World world, Action<float> step, bool startupProbe = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -63,6 +64,11 @@ internal static class WindowRunner
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
                 Raylib.EndDrawing();
+                if (startupProbe && StartupProbe.AtMenu())
+                {
+                    StartupProbe.Report();
+                    break;
+                }
                 if (last) break;
             }
         }
