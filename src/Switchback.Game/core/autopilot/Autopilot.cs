@@ -51,11 +51,14 @@ public sealed partial class Autopilot : Component
     {
         int lane = character.trackMovement == 0 ? character.trackIndex : character.trackIndexTarget;
         var here = _lanes[lane];
-        bool grounded = !character.isJumping && !character.isFalling;
+        // A threat already beside the runner (distance 0) is past acting on; only a lane change could still matter.
+        bool grounded = !character.isJumping && !character.isFalling && here.Distance > 0f;
         if (here.Kind == ThreatKind.Jumpable && here.Distance < JumpDistance(speed))
             return grounded ? SwipeDir.Up : SwipeDir.None;
+        if (here.Kind == ThreatKind.Gap && here.Distance < GapJumpDistance(speed))
+            return grounded ? SwipeDir.Up : SwipeDir.None;
         if (here.Kind == ThreatKind.Rollable && here.Distance < RollDistance(speed))
-            return character.isRolling ? SwipeDir.None : SwipeDir.Down;
+            return character.isRolling || here.Distance <= 0f ? SwipeDir.None : SwipeDir.Down;
 
         int target = BestLane(lane, speed);
         if (target != lane) return target < lane ? SwipeDir.Left : SwipeDir.Right;
@@ -67,6 +70,9 @@ public sealed partial class Autopilot : Component
 
     private static float RollDistance(float speed) => speed * 0.3f + 10f;
 
+    /// <summary>A gap only needs the feet off the ground, so its jump starts late and lands well beyond it.</summary>
+    private static float GapJumpDistance(float speed) => speed * 0.25f + 12f;
+
     /// <summary>
     /// The lane worth heading for: free beats passable (a jump, a roll or a ramp), which beats a block farther away;
     /// among equals the one with more coins, then the nearest. A lane counts only if every lane crossed on the way
@@ -76,14 +82,20 @@ public sealed partial class Autopilot : Component
     {
         float laneChangeDistance = LaneChangeTrackUnits + 10f;
         int best = lane;
-        float bestValue = Value(_lanes[lane]);
+        var here = _lanes[lane];
+        // Already on the ramp: the way up onto the train is as good as a free lane.
+        float bestValue = here.HasRamp && here.RampDistance <= 0f ? float.MaxValue : Value(here);
         for (int other = 0; other < _lanes.Length; other++)
         {
             if (other == lane) continue;
             int steps = Math.Abs(other - lane);
             if (!Reachable(lane, other, laneChangeDistance)) continue;
-            // A move must pay for itself: a lane change costs a little, more so across two lanes.
-            float value = Value(_lanes[other]) - steps * 0.5f;
+            // A move must pay for itself: a lane change costs a little, more so across two lanes. A jump or roll
+            // needs the runner settled in the lane first, so one that comes up too soon counts as a block.
+            var t = _lanes[other];
+            float value = t.Kind is ThreatKind.Gap or ThreatKind.Jumpable or ThreatKind.Rollable && t.Distance < steps * laneChangeDistance + speed * DecisionPause + 20f
+                ? t.Distance
+                : Value(t) - steps * 0.5f;
             if (value > bestValue + 0.25f)
             {
                 best = other;

@@ -1,7 +1,8 @@
 namespace Switchback.Game;
 
 /// <summary>What blocks a lane ahead of the runner, as the autopilot reads it.</summary>
-public enum ThreatKind { None, Jumpable, Rollable, Blocked }
+/// <remarks>Ordered by how hard the threat is: at the same place the harder one is kept.</remarks>
+public enum ThreatKind { None, Gap, Jumpable, Rollable, Blocked }
 
 /// <summary>The nearest threat in one lane: its kind and how far ahead its near edge is.</summary>
 public struct LaneThreat
