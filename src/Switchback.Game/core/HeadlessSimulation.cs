@@ -18,6 +18,9 @@ public sealed class HeadlessSimulation
 
     public HeadlessSimulation(GameOptions options) { _options = options; }
 
+    /// <summary>Raised each time a run has ended and the next one starts, with the number of runs ended so far.</summary>
+    public event Action<int>? RunRestarted;
+
     public sealed record Result(int Seed, double GameSeconds, int Frames, double Distance, long Score, long Coins, int Deaths,
         int PiecesLaid, int PeakActivePieces, IReadOnlyDictionary<string, int> PoolPeaks, double WallSeconds,
         double StepMeanMs, double StepP99Ms, double BytesPerFrame, int[] GcCollections)
@@ -124,6 +127,7 @@ public sealed class HeadlessSimulation
             {
                 deathAt = -1f;
                 game.StartNewRun(false);
+                RunRestarted?.Invoke(deaths);
             }
         }
         wall.Stop();
