@@ -3,12 +3,22 @@ using Switchback.Game;
 
 namespace Switchback.Desktop;
 
-/// <summary>Runs the game without a window at the fixed frame time, as fast as it goes, until the run limit.</summary>
+/// <summary>
+/// Runs the game without a window at the fixed frame time, as fast as it goes, until the run limit. With --autoplay
+/// it plays runs back to back and prints the measured result as one JSON object on the last line.
+/// </summary>
 internal static class HeadlessRunner
 {
     public static int Run(GameOptions options, GameHost host)
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run.");
+        if (options.Autoplay && (options.Seconds != null || options.Frames != null))
+        {
+            var result = new HeadlessSimulation(options).Run(host);
+            Console.Out.Flush();
+            Console.WriteLine(result.ToJson());
+            return 0;
+        }
         var limit = RunLimit.For(options);
         int frames = 0;
         do
@@ -19,4 +29,20 @@ internal static class HeadlessRunner
         while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime));
         return 0;
     }
+
+    /// <summary>Steps until the first frame of the menu stage, then reports the start-up time.</summary>
+    public static int RunToMenu(GameHost host)
+    {
+        for (int frame = 0; frame < MenuFrameLimit; frame++)
+        {
+            host.Step(GameHost.FixedFrameTime);
+            if (!StartupProbe.AtMenu()) continue;
+            StartupProbe.Report();
+            return 0;
+        }
+        Log.Error("The menu stage did not come up.");
+        return 1;
+    }
+
+    private const int MenuFrameLimit = 600;
 }

@@ -6,6 +6,10 @@ namespace Switchback.Desktop;
 /// <summary>Saves what has been drawn so far this frame (before the buffers swap) as a PNG.</summary>
 internal static class Screenshot
 {
+    /// <summary>"dir/shot.png" with frame 120 becomes "dir/shot-00120.png".</summary>
+    public static string NumberedPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-" + frame.ToString("D5") + ".png");
+
     public static bool Save(string path)
     {
         Rlgl.DrawRenderBatchActive();

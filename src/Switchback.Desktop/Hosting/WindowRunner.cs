@@ -14,7 +14,9 @@ internal static class WindowRunner
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
 
-    public static int Run(GameOptions options, World world, Action<float> step)
+    /// <param name="startupProbe">Quit once the first menu frame is drawn and report the start-up time.</param>
+    /// <param name="screenshotEvery">With a screenshot path, also save every this many frames (0: only the last).</param>
+    public static int Run(GameOptions options, World world, Action<float> step, bool startupProbe = false, int screenshotEvery = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -62,7 +64,14 @@ internal static class WindowRunner
                 ui.Draw(world, size);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+                else if (screenshotEvery > 0 && options.Screenshot != null && frames % screenshotEvery == 0)
+                    Screenshot.Save(Screenshot.NumberedPath(options.Screenshot, frames));
                 Raylib.EndDrawing();
+                if (startupProbe && StartupProbe.AtMenu())
+                {
+                    StartupProbe.Report();
+                    break;
+                }
                 if (last) break;
             }
         }

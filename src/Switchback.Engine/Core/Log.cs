@@ -30,10 +30,25 @@ public static class Log
 /// <summary>Writes "[level] message" lines to a text writer (standard error or a file).</summary>
 public sealed class TextLogSink(TextWriter writer) : ILogSink
 {
+    // The line is put together in a reused buffer: the game logs during play and must not allocate per line.
+    private char[] _line = new char[256];
+
     public void Write(LogLevel level, string message)
     {
-        writer.WriteLine($"[{Label(level)}] {message}");
-        writer.Flush();
+        lock (writer)
+        {
+            string label = Label(level);
+            int length = label.Length + 3 + message.Length;
+            if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+            var line = _line.AsSpan();
+            line[0] = '[';
+            label.AsSpan().CopyTo(line[1..]);
+            line[label.Length + 1] = ']';
+            line[label.Length + 2] = ' ';
+            message.AsSpan().CopyTo(line[(label.Length + 3)..]);
+            writer.WriteLine(line[..length]);
+            writer.Flush();
+        }
     }
 
     private static string Label(LogLevel level) => level switch

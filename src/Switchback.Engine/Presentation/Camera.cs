@@ -14,6 +14,7 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.45f, 0.65f, 0.9f);
 
     /// <summary>The enabled camera tagged "MainCamera", or else the first enabled one.</summary>
+    /// <remarks>Read every frame by many components, so it looks only at the world's enabled cameras and allocates nothing.</remarks>
     public static Camera? Main
     {
         get
@@ -22,21 +23,18 @@ public sealed class Camera : Component
             var world = World.Current;
             if (_main != null && _main.IsActiveAndEnabled && _main.SceneObject.World == world) return _main;
             _main = null;
-            var list = Candidates;
-            list.Clear();
-            world.FindObjectsOfType(list);
-            foreach (var c in list)
-                if (c.IsActiveAndEnabled && c.Tag == "MainCamera") return _main = c;
-            foreach (var c in list)
-                if (c.IsActiveAndEnabled) return _main = c;
-            return null;
+            var cameras = world.EnabledCameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].Tag == "MainCamera") return _main = cameras[i];
+            return cameras.Count > 0 ? _main = cameras[0] : null;
         }
     }
 
+    protected override void OnEnable() => World.EnabledCameras.Add(this);
+
+    protected override void OnDisable() => World.EnabledCameras.Remove(this);
+
     private static Camera? _main;
-    // Reused so looking for a camera while there is none does not allocate every frame.
-    [ThreadStatic] private static List<Camera>? _candidates;
-    private static List<Camera> Candidates => _candidates ??= new List<Camera>();
 
     /// <summary>
     /// World point of a screen position (pixels, y up) at <paramref name="screen"/>.Z units in front of the camera.

@@ -29,6 +29,9 @@ public sealed partial class World
     public static World Current => _current ?? throw new InvalidOperationException("No world has been created.");
     public static bool HasCurrent => _current != null;
 
+    /// <summary>Cameras that are enabled on active objects, in the order they were enabled.</summary>
+    internal List<Camera> EnabledCameras { get; } = new();
+
     public Clock Clock { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; } = new();

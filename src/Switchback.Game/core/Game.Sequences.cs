@@ -74,6 +74,13 @@ public sealed partial class Game
     }
 
     /// <summary>Starts a run from the menu stage or the result screen; <paramref name="duel"/> is not used.</summary>
+    /// <summary>Starts a run that no menu button started (autoplay, the headless simulation, the attract demo), HUD up.</summary>
+    public void StartRunWithHud()
+    {
+        StartNewRun(false);
+        UIScreenController.Instance?.SwitchScreen("IngameUI");
+    }
+
     public void StartNewRun(bool duel = false)
     {
         var now = WallClock.Now();

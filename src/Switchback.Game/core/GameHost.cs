@@ -66,8 +66,7 @@ public sealed class GameHost : IDisposable
             pilot.Skill = Options.Skill;
             pilot.Enabled = true;
         }
-        game.StartNewRun(false);
-        UIScreenController.Instance?.SwitchScreen("IngameUI");
+        game.StartRunWithHud();
     }
 
     public void Dispose()

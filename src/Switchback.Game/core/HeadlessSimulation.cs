@@ -12,15 +12,25 @@ public sealed class HeadlessSimulation
 {
     private const float DeclineSaveMeAfter = 1f;
     private const float WarmUpSeconds = 10f;
+    private const int FramesPerMinute = 3600;
 
     private readonly GameOptions _options;
 
     public HeadlessSimulation(GameOptions options) { _options = options; }
 
+    /// <summary>Raised each time a run has ended and the next one starts, with the number of runs ended so far.</summary>
+    public event Action<int>? RunRestarted;
+
     public sealed record Result(int Seed, double GameSeconds, int Frames, double Distance, long Score, long Coins, int Deaths,
         int PiecesLaid, int PeakActivePieces, IReadOnlyDictionary<string, int> PoolPeaks, double WallSeconds,
         double StepMeanMs, double StepP99Ms, double BytesPerFrame, int[] GcCollections)
     {
+        /// <summary>Mean step time of each whole minute of game time played (not part of the JSON line).</summary>
+        public double[] StepMeanByMinuteMs { get; init; } = [];
+
+        /// <summary>The highest forward speed reached in any run (not part of the JSON line).</summary>
+        public float TopSpeed { get; init; }
+
         public string ToJson()
         {
             using var stream = new MemoryStream();
@@ -52,12 +62,19 @@ public sealed class HeadlessSimulation
         }
     }
 
+    /// <summary>The run's score brought up to date: nothing draws the HUD that would otherwise do it every frame.</summary>
+    private static long ScoreOf(Game game)
+    {
+        game.stats.CalculateScore();
+        return game.stats.score;
+    }
+
     /// <summary>Plays <paramref name="host"/>'s game for the requested game time (or frames) and measures it.</summary>
     public Result Run(GameHost host)
     {
         double seconds = _options.Seconds ?? (_options.Frames ?? 3600) * GameHost.FixedFrameTime;
-        int maxFrames = _options.Frames ?? (int)Math.Ceiling(seconds / GameHost.FixedFrameTime) + 1;
-        var metrics = new RunMetrics(maxFrames);
+        // Counted in frames: a float clock summed over an hour of 1/60 s steps drifts.
+        int maxFrames = _options.Frames ?? (int)Math.Round(seconds / GameHost.FixedFrameTime);
         var world = host.World;
         var wall = System.Diagnostics.Stopwatch.StartNew();
 
@@ -71,20 +88,25 @@ public sealed class HeadlessSimulation
             pilot.Enabled = _options.Autoplay;
         }
 
-        float gameStart = world.Clock.Time;
+        // Collections are counted from here: loading the menu is not part of the run.
+        var metrics = new RunMetrics(maxFrames);
         float deathAt = -1f;
         int deaths = 0;
         double finishedRunsDistance = 0;
-        long finishedRunsCoins = 0;
-        game.StartNewRun(false);
+        long finishedRunsCoins = 0, finishedRunsScore = 0;
+        int peakActivePieces = 0;
+        float topSpeed = 0f;
+        var track = Track.Instance;
+        game.StartRunWithHud();
 
-        while (metrics.Frames < maxFrames && world.Clock.Time - gameStart < seconds)
+        while (metrics.Frames < maxFrames)
         {
             metrics.BeginStep();
             host.Step(GameHost.FixedFrameTime);
             metrics.EndStep();
-            float played = world.Clock.Time - gameStart;
-            if (played >= WarmUpSeconds) metrics.MarkWarm();
+            if (metrics.Frames * (double)GameHost.FixedFrameTime >= WarmUpSeconds) metrics.MarkWarm();
+            if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
+            if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;
 
             if (game.isDead && game.canRevive)
             {
@@ -97,33 +119,46 @@ public sealed class HeadlessSimulation
                 {
                     finishedRunsDistance += game.character.z;
                     finishedRunsCoins += game.stats.coins;
+                    finishedRunsScore += ScoreOf(game);
                     game.StartRoutine(game.SkipRevive());
                 }
             }
             else if (!game.IsInGame.Value && game.IsInTopMenu.Value && deathAt >= 0f)
             {
                 deathAt = -1f;
-                game.StartNewRun(false);
+                game.StartRunWithHud();
+                RunRestarted?.Invoke(deaths);
             }
         }
         wall.Stop();
 
         bool runOpen = game.IsInGame.Value && deathAt < 0f;
+        var peaks = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var pools = new List<SpawnPool>();
+        PoolManager.Pools.CopyLiveTo(pools);
+        foreach (var pool in pools) peaks[pool.poolName] = pool.numberOfActiveObjs_high;
+        int minutes = metrics.Frames / FramesPerMinute;
+        var byMinute = new double[minutes];
+        for (int m = 0; m < minutes; m++) byMinute[m] = metrics.MeanOf(m * FramesPerMinute, (m + 1) * FramesPerMinute);
         return new Result(
             _options.Seed ?? 0,
-            world.Clock.Time - gameStart,
+            metrics.Frames * (double)GameHost.FixedFrameTime,
             metrics.Frames,
             finishedRunsDistance + (runOpen ? game.character.z : 0),
-            0,
+            finishedRunsScore + (runOpen ? ScoreOf(game) : 0),
             finishedRunsCoins + (runOpen ? game.stats.coins : 0),
             deaths,
-            0,
-            0,
-            new Dictionary<string, int>(),
+            track?.PiecesLaid ?? 0,
+            peakActivePieces,
+            peaks,
             wall.Elapsed.TotalSeconds,
             metrics.MeanMs,
             metrics.P99Ms,
             metrics.BytesPerFrame,
-            metrics.GcCollections());
+            metrics.GcCollections())
+        {
+            StepMeanByMinuteMs = byMinute,
+            TopSpeed = topSpeed,
+        };
     }
 }

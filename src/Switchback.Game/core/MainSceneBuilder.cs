@@ -90,15 +90,19 @@ public static class MainSceneBuilder
         return obj;
     }
 
+    private const float RunnerRadius = 2f;
+
     private static SceneObject CreateRunner()
     {
         var obj = new SceneObject("Character") { Tag = "Player" };
-        obj.AddComponent(new CharacterMover { Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = 3f });
+        // The radius stays at half the rolling height: a wider capsule could not shrink to height 4 and would
+        // catch the underside of every roll barrier.
+        obj.AddComponent(new CharacterMover { Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = RunnerRadius });
         obj.AddComponent<Character>();
         obj.AddComponent<AnimationState>();
         obj.AddComponent<CharacterRendering>();
         var trigger = new SceneObject("CharacterCollider");
-        trigger.AddComponent(new CapsuleCollider { IsTrigger = true, Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = 3f });
+        trigger.AddComponent(new CapsuleCollider { IsTrigger = true, Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = RunnerRadius });
         trigger.AddComponent<ColliderReporter>();
         trigger.SetParent(obj);
         var model = new SceneObject("Model");

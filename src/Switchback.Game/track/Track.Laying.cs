@@ -92,6 +92,7 @@ public sealed partial class Track
     private IEnumerator LayTrackPieceAsync(TrackPiece trackPiece, bool alternate)
     {
         activeTrackPieces.Add(trackPiece);
+        PiecesLaid++;
         if (trackPiece.IsJetpackLanding())
         {
             FlyOnFirstTrackPiece = null;

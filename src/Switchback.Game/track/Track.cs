@@ -56,6 +56,9 @@ public sealed partial class Track : Component
 
     public IReadOnlyList<TrackPiece> ActiveTrackPieces => activeTrackPieces;
 
+    /// <summary>Pieces laid since the track was created, over every run (measuring code reads it).</summary>
+    public int PiecesLaid { get; private set; }
+
     /// <summary>Lateral coordinate of lane <paramref name="trackIndex"/>.</summary>
     public static float GetTrackX(int trackIndex) => trackSpacing * trackIndex;
 

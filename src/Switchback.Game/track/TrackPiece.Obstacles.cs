@@ -49,14 +49,20 @@ public sealed partial class TrackPiece
     }
 
     /// <summary>Shows or hides the invincibility-only content of this piece and of every piece laid after it.</summary>
-    public void ShowInvincibleRecursiveVisibility(bool enable, bool force)
+    public void ShowInvincibleRecursiveVisibility(bool enable, bool force) => ShowInvincibleRecursiveVisibility(enable, force, 0);
+
+    /// <summary>Far more pieces than are ever laid ahead: a chain that loops back on itself ends the walk here.</summary>
+    private const int MaxChainWalk = 256;
+
+    private void ShowInvincibleRecursiveVisibility(bool enable, bool force, int depth)
     {
+        if (depth > MaxChainWalk) return;
         bool visible = enable || force;
         for (int i = 0; i < InvincibleObjects.Count; i++) InvincibleObjects[i].SetActive(visible);
         for (int i = 0; i < InvincibleEffects.Count; i++) InvincibleEffects[i].SetActive(visible);
         var track = Track.Instance;
         if (track != null) track.showInvincibleRecursiveVisibility = visible;
-        NextTrackPiece?.ShowInvincibleRecursiveVisibility(enable, force);
-        Alternate_NextTrackPiece?.ShowInvincibleRecursiveVisibility(enable, force);
+        NextTrackPiece?.ShowInvincibleRecursiveVisibility(enable, force, depth + 1);
+        Alternate_NextTrackPiece?.ShowInvincibleRecursiveVisibility(enable, force, depth + 1);
     }
 }

@@ -41,7 +41,8 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Null(_f.Game.CharacterState);
         Assert.True(GameCamera.Instance!.IsCameraShaking);
 
-        _f.H.RunUntil(() => UIScreenController.Instance!.GetCurrentPopupName() == "SaveMePopup", 300);
+        int popup = _f.H.RunUntil(() => UIScreenController.Instance!.GetCurrentPopupName() == "SaveMePopup", 300);
+        Assert.InRange(popup, 0, 299);
         Assert.True(_f.Game.canRevive);
     }
 

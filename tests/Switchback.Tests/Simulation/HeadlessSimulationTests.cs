@@ -1,32 +1,55 @@
 using System.Text.Json;
-using Switchback.Engine;
-using Switchback.Game;
 
 namespace Switchback.Tests.Simulation;
 
 public class HeadlessSimulationTests
 {
-    private static HeadlessSimulation.Result Play(int seed, double seconds)
+    private static HeadlessSimulation_Result Play(int seed, double seconds, float skill = 1f)
     {
-        ProcessStatics.ResetForTests();
-        DataPaths.SetPersistentDataPath(Path.Combine(Path.GetTempPath(), "switchback-sim", Guid.NewGuid().ToString("N")));
-        var options = new GameOptions { Headless = true, Autoplay = true, Seed = seed, Seconds = seconds };
-        using var host = GameHost.StartInMemory(options);
-        return new HeadlessSimulation(options).Run(host);
+        using var run = new SimulationRun(seed, seconds, skill);
+        var result = run.Play();
+        Assert.True(run.Errors.Count == 0, string.Join("\n", run.Errors.First));
+        return new HeadlessSimulation_Result(result, result.ToJson());
+    }
+
+    private sealed record HeadlessSimulation_Result(Switchback.Game.HeadlessSimulation.Result Run, string Json);
+
+    /// <summary>The JSON line without the fields that measure the machine rather than the game.</summary>
+    private static string GameFields(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var kept = new Dictionary<string, string>();
+        foreach (var p in doc.RootElement.EnumerateObject())
+            if (p.Name is not ("wallSeconds" or "stepMeanMs" or "stepP99Ms" or "bytesPerFrame" or "gcCollections")) kept[p.Name] = p.Value.GetRawText();
+        return string.Join(",", kept.Select(kv => kv.Key + "=" + kv.Value));
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_run_and_reports_every_field()
+    public void The_same_seed_plays_the_same_run_and_the_line_has_every_field()
     {
-        var a = Play(7, 20);
-        var b = Play(7, 20);
-        Assert.Equal((a.Frames, a.Distance, a.Coins, a.Deaths), (b.Frames, b.Distance, b.Coins, b.Deaths));
-        Assert.InRange(a.GameSeconds, 19.99, 20.05);
-        Assert.True(a.Distance > 0);
+        var a = Play(7, 40);
+        var b = Play(7, 40);
+        var other = Play(8, 40);
+        Assert.Equal(GameFields(a.Json), GameFields(b.Json));
+        Assert.NotEqual(GameFields(a.Json), GameFields(other.Json));
 
-        using var doc = JsonDocument.Parse(a.ToJson());
+        using var doc = JsonDocument.Parse(a.Json);
         string[] fields = ["seed", "gameSeconds", "frames", "distance", "score", "coins", "deaths", "piecesLaid", "peakActivePieces",
             "poolPeaks", "wallSeconds", "stepMeanMs", "stepP99Ms", "bytesPerFrame", "gcCollections"];
         foreach (var f in fields) Assert.True(doc.RootElement.TryGetProperty(f, out _), f);
+        Assert.Equal(2400, a.Run.Frames);
+        Assert.Equal(40.0, a.Run.GameSeconds, 3);
+        Assert.True(a.Run.Distance > 40 * 120 * 0.9, $"distance {a.Run.Distance}");
+        Assert.True(a.Run.Score > 0 && a.Run.PiecesLaid > 10 && a.Run.PeakActivePieces > 3, a.Json);
+    }
+
+    [Fact]
+    public void The_best_autopilot_outlives_random_swipes_on_the_shipped_track()
+    {
+        // Two minutes of the shipped content: square turns, junctions, trains, barriers and gaps all come up.
+        var best = Play(3, 120);
+        var random = Play(3, 120, skill: 0f);
+        Assert.True(best.Run.Deaths == 0, best.Json);
+        Assert.True(random.Run.Deaths > 3, random.Json);
     }
 }

@@ -21,6 +21,8 @@ public sealed class LongRunTests
     public void A_run_of_100000_units_never_runs_dry_and_visits_every_environment(float speed, int seed)
     {
         using var h = new GameHarness();
+        // Minutes idle at the menu would start the attract demo, whose run lays its own track over this one.
+        h.Game.GetComponent<AttractDemo>()!.Enabled = false;
         Rng.Seed(seed);
         var track = Switchback.Game.Track.Instance!;
         track.Restart();

@@ -35,8 +35,7 @@ public sealed class AttractDemo : Component
         _deadSince = -1f;
         pilot.Skill = demoSkill;
         pilot.Enabled = true;
-        game.StartNewRun(false);
-        screens.SwitchScreen("IngameUI");
+        game.StartRunWithHud();
     }
 
     private void Watch(Game game, UIScreenController screens, Autopilot pilot)

@@ -6,11 +6,17 @@ namespace Switchback.Game;
 public sealed partial class Autopilot
 {
     private const float LaneHalfWidth = 6f;
-    private const float SenseHalfHeight = 16f;
+    /// <summary>The look reaches this far below the feet: gaps in the ground stay in view from a ramp or a roof.</summary>
+    private const float SenseBelow = 30f;
+    private const float SenseHalfHeight = 32f;
+    /// <summary>How far behind the runner's centre the look at each lane starts.</summary>
+    private const float SenseBehind = 8f;
     /// <summary>An obstacle whose underside is this far above the runner's feet can be rolled under.</summary>
     private const float RollClearance = 5f;
     /// <summary>An obstacle whose top is at most this high can be jumped (the jump's apex is 20).</summary>
     private const float JumpClearance = 14f;
+    /// <summary>A walkable surface that starts below this height and rises above it is a ramp.</summary>
+    private const float RampFoot = 4f;
 
     private readonly List<Collider> _hits = new();
     private int _ignoredLayers = -1;
@@ -33,8 +39,10 @@ public sealed partial class Autopilot
             threat.Clear();
             float lateral = Track.GetTrackX(lane) - character.x;
             Vector3 start = position + right * lateral;
-            Vector3 center = start + forward * (lookAhead * 0.5f + 4f) + Vector3.UnitY * (SenseHalfHeight - 1f);
-            World.Physics.OverlapBox(center, new Vector3(LaneHalfWidth, SenseHalfHeight, lookAhead * 0.5f), facing, _hits, LayerMask.AllLayers, includeTriggers: true);
+            // The box reaches back alongside the runner: a lane is not free while a gap or a train is still beside it.
+            float length = lookAhead + SenseBehind;
+            Vector3 center = start + forward * (length * 0.5f - SenseBehind) + Vector3.UnitY * (SenseHalfHeight - SenseBelow);
+            World.Physics.OverlapBox(center, new Vector3(LaneHalfWidth, SenseHalfHeight, length * 0.5f), facing, _hits, LayerMask.AllLayers, includeTriggers: true);
             for (int i = 0; i < _hits.Count; i++) Classify(_hits[i], start, forward, feet, ref threat);
         }
         _hits.Clear();
@@ -48,14 +56,19 @@ public sealed partial class Autopilot
         float distance = MathF.Max(0f, Vector3.Dot(bounds.ClosestPoint(start) - start, forward));
         if (c.IsTrigger)
         {
-            if (obj.Name is "fall" or "fallIntoWater" or "fallInMine" or "fire") threat.Consider(ThreatKind.Jumpable, distance);
+            if (obj.Name is "fall" or "fallIntoWater" or "fallInMine" or "fire") threat.Consider(ThreatKind.Gap, distance);
             else if (obj.Name.StartsWith("Coin", StringComparison.Ordinal)) threat.Coins++;
             return;
         }
-        if (obj.Layer == 0) return;
         float bottom = bounds.Min.Y - feet;
         float top = bounds.Max.Y - feet;
         if (top <= 0.5f) return;
+        if (obj.Layer == 0)
+        {
+            // Walkable: a surface rising from the ground ahead is a ramp onto whatever stands behind it.
+            if (bottom < RampFoot && top > RampFoot) threat.RampDistance = MathF.Min(threat.RampDistance, distance);
+            return;
+        }
         if (bottom > RollClearance) threat.Consider(ThreatKind.Rollable, distance);
         else if (top <= JumpClearance) threat.Consider(ThreatKind.Jumpable, distance);
         else threat.Consider(ThreatKind.Blocked, distance);

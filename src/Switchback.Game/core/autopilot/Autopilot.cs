@@ -11,6 +11,8 @@ public sealed partial class Autopilot : Component
     private const float MinimumLookAhead = 120f;
     private const float LookAheadSeconds = 0.9f;
     private const float DecisionPause = 0.12f;
+    /// <summary>Track covered by one lane change (its duration is this over the speed).</summary>
+    private const float LaneChangeTrackUnits = 30f;
 
     private LaneThreat[] _lanes = [];
     private float _nextDecisionAt;
@@ -27,36 +29,39 @@ public sealed partial class Autopilot : Component
         if (game == null || game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused) return;
         float now = World.Clock.Time;
         if (now < _nextDecisionAt) return;
-        var dir = Decide(game);
+        var dir = TurnOrDecide(game);
         if (dir == SwipeDir.None) return;
         game.CharacterState.HandleSwipe(dir);
         SwipesMade++;
         _nextDecisionAt = now + DecisionPause;
     }
 
-    private SwipeDir Decide(Game game)
+    private SwipeDir TurnOrDecide(Game game)
     {
         if (Rng.Value > Skill) return RandomSwipe();
         var character = game.character;
         float speed = MathF.Max(game.currentSpeed, 1f);
         float lookAhead = MathF.Max(MinimumLookAhead, speed * LookAheadSeconds);
         Sense(character, lookAhead);
+        var turn = TurnSwipe(game, character);
+        return turn != SwipeDir.None ? turn : Decide(character, speed);
+    }
 
-        int lane = character.trackIndex;
+    private SwipeDir Decide(Character character, float speed)
+    {
+        int lane = character.trackMovement == 0 ? character.trackIndex : character.trackIndexTarget;
         var here = _lanes[lane];
-        if (!here.IsFree)
-        {
-            if (here.Kind == ThreatKind.Jumpable && here.Distance < JumpDistance(speed)) return SwipeDir.Up;
-            if (here.Kind == ThreatKind.Rollable && here.Distance < RollDistance(speed)) return SwipeDir.Down;
-            if (here.Kind == ThreatKind.Blocked || here.Distance < RollDistance(speed))
-            {
-                int target = SafestNeighbour(lane);
-                if (target != lane) return target < lane ? SwipeDir.Left : SwipeDir.Right;
-            }
-            return SwipeDir.None;
-        }
-        int richer = RicherFreeNeighbour(lane);
-        if (richer != lane) return richer < lane ? SwipeDir.Left : SwipeDir.Right;
+        // A threat already beside the runner (distance 0) is past acting on; only a lane change could still matter.
+        bool grounded = !character.isJumping && !character.isFalling && here.Distance > 0f;
+        if (here.Kind == ThreatKind.Jumpable && here.Distance < JumpDistance(speed))
+            return grounded ? SwipeDir.Up : SwipeDir.None;
+        if (here.Kind == ThreatKind.Gap && here.Distance < GapJumpDistance(speed))
+            return grounded ? SwipeDir.Up : SwipeDir.None;
+        if (here.Kind == ThreatKind.Rollable && here.Distance < RollDistance(speed))
+            return character.isRolling || here.Distance <= 0f ? SwipeDir.None : SwipeDir.Down;
+
+        int target = BestLane(lane, speed);
+        if (target != lane) return target < lane ? SwipeDir.Left : SwipeDir.Right;
         return SwipeDir.None;
     }
 
@@ -65,47 +70,63 @@ public sealed partial class Autopilot : Component
 
     private static float RollDistance(float speed) => speed * 0.3f + 10f;
 
-    /// <summary>The neighbouring lane whose threat is farthest ahead, preferring a free one; this lane when none is better.</summary>
-    private int SafestNeighbour(int lane)
+    /// <summary>A gap only needs the feet off the ground, so its jump starts late and lands well beyond it.</summary>
+    private static float GapJumpDistance(float speed) => speed * 0.25f + 12f;
+
+    /// <summary>
+    /// The lane worth heading for: free beats passable (a jump, a roll or a ramp), which beats a block farther away;
+    /// among equals the one with more coins, then the nearest. A lane counts only if every lane crossed on the way
+    /// stays clear long enough for the lane change.
+    /// </summary>
+    private int BestLane(int lane, float speed)
     {
+        float laneChangeDistance = LaneChangeTrackUnits + 10f;
         int best = lane;
-        float bestScore = Score(_lanes[lane]);
-        for (int step = -1; step <= 1; step += 2)
+        var here = _lanes[lane];
+        // Already on the ramp: the way up onto the train is as good as a free lane.
+        float bestValue = here.HasRamp && here.RampDistance <= 0f ? float.MaxValue : Value(here);
+        for (int other = 0; other < _lanes.Length; other++)
         {
-            int other = lane + step;
-            if (other < 0 || other >= _lanes.Length) continue;
-            float score = Score(_lanes[other]);
-            if (score > bestScore)
+            if (other == lane) continue;
+            int steps = Math.Abs(other - lane);
+            if (!Reachable(lane, other, laneChangeDistance)) continue;
+            // A move must pay for itself: a lane change costs a little, more so across two lanes. A jump or roll
+            // needs the runner settled in the lane first, so one that comes up too soon counts as a block.
+            var t = _lanes[other];
+            float value = t.Kind is ThreatKind.Gap or ThreatKind.Jumpable or ThreatKind.Rollable && t.Distance < steps * laneChangeDistance + speed * DecisionPause + 20f
+                ? t.Distance
+                : Value(t) - steps * 0.5f;
+            if (value > bestValue + 0.25f)
             {
                 best = other;
-                bestScore = score;
+                bestValue = value;
             }
         }
         return best;
-
-        static float Score(LaneThreat t) => t.Kind switch
-        {
-            ThreatKind.None => float.MaxValue,
-            ThreatKind.Blocked => t.Distance,
-            _ => t.Distance + 60f,
-        };
     }
 
-    private int RicherFreeNeighbour(int lane)
+    private bool Reachable(int from, int to, float laneChangeDistance)
     {
-        int best = lane;
-        int coins = _lanes[lane].Coins;
-        for (int step = -1; step <= 1; step += 2)
+        int step = to > from ? 1 : -1;
+        for (int k = 1, i = from + step; ; k++, i += step)
         {
-            int other = lane + step;
-            if (other < 0 || other >= _lanes.Length || !_lanes[other].IsFree) continue;
-            if (_lanes[other].Coins > coins + 2)
-            {
-                best = other;
-                coins = _lanes[other].Coins;
-            }
+            var t = _lanes[i];
+            if (t.Kind == ThreatKind.Blocked && !t.HasRamp && t.Distance < laneChangeDistance * k) return false;
+            if (i == to) return true;
         }
-        return best;
+    }
+
+    /// <summary>How good a lane looks: blocks rank by distance, passable and free lanes above every block.</summary>
+    private static float Value(LaneThreat t)
+    {
+        const float Passable = 100000f;
+        float coins = MathF.Min(t.Coins, 20) * 0.1f;
+        return t.Kind switch
+        {
+            ThreatKind.None => 2f * Passable + coins,
+            ThreatKind.Blocked when !t.HasRamp => t.Distance,
+            _ => Passable + coins,
+        };
     }
 
     private static SwipeDir RandomSwipe()

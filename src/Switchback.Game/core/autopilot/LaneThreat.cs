@@ -1,7 +1,8 @@
 namespace Switchback.Game;
 
 /// <summary>What blocks a lane ahead of the runner, as the autopilot reads it.</summary>
-public enum ThreatKind { None, Jumpable, Rollable, Blocked }
+/// <remarks>Ordered by how hard the threat is: at the same place the harder one is kept.</remarks>
+public enum ThreatKind { None, Gap, Jumpable, Rollable, Blocked }
 
 /// <summary>The nearest threat in one lane: its kind and how far ahead its near edge is.</summary>
 public struct LaneThreat
@@ -10,6 +11,11 @@ public struct LaneThreat
     public float Distance;
     /// <summary>Coins lying in the lane within the look-ahead.</summary>
     public int Coins;
+    /// <summary>Nearest ramp start in the lane; a block that a ramp leads onto can be run over.</summary>
+    public float RampDistance;
+
+    /// <summary>A ramp starts before (or at) the block, so the lane is run over rather than blocked.</summary>
+    public readonly bool HasRamp => Kind == ThreatKind.Blocked && RampDistance <= Distance + 2f;
 
     public readonly bool IsFree => Kind == ThreatKind.None;
 
@@ -18,6 +24,7 @@ public struct LaneThreat
         Kind = ThreatKind.None;
         Distance = float.MaxValue;
         Coins = 0;
+        RampDistance = float.MaxValue;
     }
 
     /// <summary>Keeps the nearer of the current threat and a new one; at the same place the harder one wins.</summary>

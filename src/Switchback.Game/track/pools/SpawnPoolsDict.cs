@@ -51,6 +51,13 @@ public sealed class SpawnPoolsDict
 
     public void Clear() => _pools.Clear();
 
+    /// <summary>Appends the live pools to <paramref name="into"/> (measuring code reads their peaks).</summary>
+    public void CopyLiveTo(List<SpawnPool> into)
+    {
+        foreach (var (_, pool) in _pools)
+            if (IsLive(pool)) into.Add(pool);
+    }
+
     private static bool IsLive(SpawnPool pool) =>
         !pool.IsDestroyed && World.HasCurrent && pool.SceneObject.World == World.Current;
 }

@@ -1,0 +1,44 @@
+using Xunit.Abstractions;
+
+namespace Switchback.Tests.Simulation;
+
+/// <summary>
+/// Long play at skill 0.9: runs die and restart over and over. Nothing may fail, log an error, pile up in the pools
+/// or the laid track, or hold on to memory from one run to the next. The two-hour version is opt-in
+/// (SWITCHBACK_LONG_TESTS=1); plain test runs play a few minutes.
+/// </summary>
+public class SoakTests(ITestOutputHelper output)
+{
+    private const float Skill = 0.9f;
+    /// <summary>About ten pieces are laid at once, plus junction branches; far more means released pieces leak.</summary>
+    private const int ActivePieceBound = 24;
+    private const int PoolPeakBound = 64;
+
+    [Fact]
+    public void A_few_minutes_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 11, seconds: 240, minDeaths: 3);
+
+    [LongTestFact]
+    public void Two_hours_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 12, seconds: 2 * 60 * 60, minDeaths: 50);
+
+    private void Soak(int seed, double seconds, int minDeaths)
+    {
+        using var run = new SimulationRun(seed, seconds, Skill);
+        long afterFirstRun = 0;
+        run.Simulation.RunRestarted += ended =>
+        {
+            if (ended == 1) afterFirstRun = GC.GetTotalMemory(forceFullCollection: true);
+        };
+
+        var result = run.Play();
+        long atEnd = GC.GetTotalMemory(forceFullCollection: true);
+        output.WriteLine(result.ToJson());
+        output.WriteLine($"managed memory after the first run {afterFirstRun / 1024} KiB, at the end {atEnd / 1024} KiB");
+
+        Assert.True(run.Errors.Count == 0, $"{run.Errors.Count} error lines, first: " + string.Join("\n", run.Errors.First));
+        Assert.True(result.Deaths >= minDeaths, $"only {result.Deaths} runs ended; the soak must restart runs");
+        Assert.InRange(result.PeakActivePieces, 1, ActivePieceBound);
+        foreach (var (pool, peak) in result.PoolPeaks) Assert.True(peak <= PoolPeakBound, $"pool {pool} peaked at {peak}");
+        Assert.True(afterFirstRun > 0);
+        Assert.True(atEnd <= afterFirstRun * 1.10, $"memory grew from {afterFirstRun} to {atEnd} bytes");
+    }
+}

@@ -1,0 +1,3 @@
+using Switchback.Bench;
+
+return BenchProgram.Run(args);
