@@ -35,7 +35,7 @@ public sealed partial class Track
     /// <summary>
     /// The laying pass over a piece's content, across frames: visits the tree breadth first, lets each
     /// <see cref="Randomizer"/> choose which of its children stay, then activates what was kept, layer 16 first and
-    /// nearest first, four objects per frame.
+    /// nearest first, four objects per frame. Lane selectors and mirrors on visited objects choose as they are met.
     /// </summary>
     public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
     {
@@ -49,6 +49,8 @@ public sealed partial class Track
         {
             var obj = toVisit[next++];
             recorded.Add(new SceneObjectWrapper(obj));
+            obj.GetComponent<SelectorOffset>()?.ChooseRandomOffset();
+            obj.GetComponent<Mirror>()?.OnActivate();
             var randomizer = obj.GetComponent<Randomizer>();
             if (randomizer != null)
             {
