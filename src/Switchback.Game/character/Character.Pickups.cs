@@ -19,7 +19,22 @@ public sealed partial class Character
     public Collider? coinMagnetLongCollider => _coinMagnetLongCollider ??= SceneObject.Find("CoinMagnetLongCollider")?.GetComponent<Collider>();
 
     /// <summary>The collider the runner has while riding the mine cart ("TramcarCollider").</summary>
-    public Collider? tramcarCollider => _tramcarCollider ??= SceneObject.Find("TramcarCollider")?.GetComponent<Collider>();
+    public Collider? tramcarCollider
+    {
+        get
+        {
+            if (_tramcarCollider != null) return _tramcarCollider;
+            _tramcarCollider = SceneObject.Find("TramcarCollider")?.GetComponent<Collider>();
+            // The cart's collider stands in for the runner's own while riding, so its contacts go the same way.
+            var reporter = _tramcarCollider?.GetComponent<ColliderReporter>();
+            if (reporter != null)
+            {
+                reporter.OnEnter += OnCharacterColliderEnter;
+                reporter.OnExit += OnCharacterColliderExit;
+            }
+            return _tramcarCollider;
+        }
+    }
 
     /// <summary>Where pulled coins fly to: the model's magnet mesh, or the runner itself.</summary>
     public SceneObject meshCoinMagnet => _meshCoinMagnet ??= SceneObject.FindDeep("MeshCoinMagnet") ?? SceneObject;

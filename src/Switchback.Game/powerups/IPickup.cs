@@ -18,7 +18,7 @@ public abstract class IPickup : Component
     protected override void Awake()
     {
         pickupCollider ??= GetComponent<Collider>() ?? GetComponentInChildren<Collider>(true);
-        meshRenderer ??= GetComponent<ShapeRenderer>();
+        meshRenderer ??= GetComponent<ShapeRenderer>() ?? GetComponentInChildren<ShapeRenderer>(true);
         glow ??= GetComponentInChildren<PickupGlow>(true);
         trackObject = GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
         trackObject.OnActivate += OnActivate;
