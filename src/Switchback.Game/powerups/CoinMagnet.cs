@@ -67,8 +67,11 @@ public sealed class CoinMagnet : CharacterAttachment
         if (!(Powerup.timeLeft > 0f)) _sound.PlayOnce(powerDownSound);
     }
 
+    /// <summary>Heights this little below zero still count as on the track: the runner's feet settle a hair below it.</summary>
+    public const float GroundTolerance = 0.5f;
+
     /// <summary>The height band of a height: 0 below the track, 1 up to 70, 2 from 70 up.</summary>
-    public static int HeightBand(float y) => y < LowBand ? 0 : y < HighBand ? 1 : 2;
+    public static int HeightBand(float y) => y < LowBand - GroundTolerance ? 0 : y < HighBand ? 1 : 2;
 
     public void CoinTriggerHit(Collider collider)
     {

@@ -14,8 +14,21 @@ public sealed class Shield : CharacterAttachment
 
     public bool isActive;
     public bool IsActive => isActive;
-    /// <summary>The next start is the shield given with a revive.</summary>
-    public bool Revive { get; set; }
+    private bool _revive;
+
+    /// <summary>
+    /// The next start is the shield given with a revive. It protects from the moment it is granted: the runner is
+    /// revived where it crashed, and the first step of the shield's routine only comes after the runner's next move.
+    /// </summary>
+    public bool Revive
+    {
+        get => _revive;
+        set
+        {
+            _revive = value;
+            if (value) isActive = true;
+        }
+    }
     public ActiveProp? powerup;
     public Character? character;
     public CharacterRendering? characterRendering;
@@ -60,7 +73,7 @@ public sealed class Shield : CharacterAttachment
     /// <summary>The shield breaks: the break effect and its sound.</summary>
     private void Explored()
     {
-        Revive = false;
+        _revive = false;
         breakEffect?.Play();
         _sound.PlayOnce(powerdownClip);
     }

@@ -11,6 +11,8 @@ public sealed partial class Autopilot
     private const float RollClearance = 5f;
     /// <summary>An obstacle whose top is at most this high can be jumped (the jump's apex is 20).</summary>
     private const float JumpClearance = 14f;
+    /// <summary>A power-up box draws the pilot like this many coins.</summary>
+    private const int PowerupWorth = 6;
 
     private readonly List<Collider> _hits = new();
     private int _ignoredLayers = -1;
@@ -49,7 +51,7 @@ public sealed partial class Autopilot
         if (c.IsTrigger)
         {
             if (obj.Name is "fall" or "fallIntoWater" or "fallInMine" or "fire") threat.Consider(ThreatKind.Jumpable, distance);
-            else if (obj.Name.StartsWith("Coin", StringComparison.Ordinal)) threat.Coins++;
+            else if (obj.GetComponent<IPickup>() is { canPickup: true } pickup) threat.Coins += pickup is Coin ? 1 : PowerupWorth;
             return;
         }
         if (obj.Layer == 0) return;
