@@ -104,11 +104,11 @@ public sealed class AttachmentTests : IDisposable
         _f.H.StartRun();
         var game = _f.Game;
         game.Attachment.Add(game.Attachment.CoinMagnet!);
-        _f.H.RunSeconds(3f);
-        float left = CoinMagnet.Instance!.Powerup!.timeLeft;
+        _f.H.RunSeconds(1f);
+        Assert.True(CoinMagnet.Instance!.Powerup!.timeLeft < PlayerInfo.Instance.GetPowerupDuration(PropType.coinmagnet) - 0.9f);
         game.Attachment.Add(game.Attachment.CoinMagnet!);
         _f.H.RunFrames(1);
-        Assert.True(CoinMagnet.Instance.Powerup!.timeLeft > left + 2.5f);
+        Assert.Equal(PlayerInfo.Instance.GetPowerupDuration(PropType.coinmagnet), CoinMagnet.Instance.Powerup!.timeLeft, 1);
         Assert.Single(game.Attachment.Running);
         Assert.Single(GameStats.Instance.GetActivePowerups(), p => p.type == PropType.coinmagnet);
     }

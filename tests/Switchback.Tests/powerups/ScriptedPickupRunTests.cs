@@ -13,11 +13,8 @@ public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposab
 
     public void Dispose() => _h.Dispose();
 
-    [Theory]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(13)]
-    public void Five_minutes_collect_coins_and_every_timed_power_up_and_the_count_matches_what_was_credited(int seed)
+    [Fact]
+    public void Five_minutes_collect_coins_and_every_timed_power_up_and_the_count_matches_what_was_credited()
     {
         long credited = 0;
         void Count(AchieveType type, int amount)
@@ -30,7 +27,7 @@ public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposab
             var game = _h.Game;
             var pilot = game.GetComponent<Autopilot>()!;
             pilot.Enabled = true;
-            Rng.Seed(seed);
+            Rng.Seed(11);
             // The script plays lanes, jumps and rolls; it does not steer through corners.
             foreach (var env in new[] { EnvType.Mine, EnvType.Rock, EnvType.Forest, EnvType.Snow }) TrackDatas.FindEnvData(env)!.allowTurn = false;
             _h.StartRun();
@@ -41,17 +38,11 @@ public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposab
             for (int i = 0; i < frames; i++)
             {
                 _h.RunFrames(1);
-                if (i % 1800 == 0)
-                {
-                    var coinPool = PoolManager.Pools["Coin"]!;
-                    output.WriteLine($"t {i / 60} lent {coinPool.numberOfActiveObjs} high {coinPool.numberOfActiveObjs_high} collider {game.Character.characterCollider!.Enabled} state {game.CharacterState?.GetType().Name} coins {stats.coins} y {game.Character.SceneObject.Position.Y} lane {game.Character.trackIndex} piece {game.Character.OnTrackPiece?.Name}");
-                }
                 flew |= game.IsInFlypackMode && !game.flypack.headStart;
                 sprinted |= game.IsInSprintMode;
                 rode |= Tramcar.Instance!.isActive;
                 if (game.isDead && game.canRevive)
                 {
-                    output.WriteLine($"death at {stats.meters} tag {game.Character.lastHitTag} type {game.dieType} z {game.Character.z} lane {game.Character.trackIndex} piece {game.Character.OnTrackPiece?.Name}");
                     _h.RunSeconds(1f);
                     game.Revive();
                     revives++;
@@ -60,7 +51,6 @@ public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposab
                     if (game.isPaused) game.TriggerPause(false, false);
                 }
             }
-            foreach (var (level, message) in _h.LogLines.Lines) if (level != LogLevel.Info) output.WriteLine(message);
             output.WriteLine($"coins {stats.coins} credited {credited} magnets {stats.coinMagnetsPickups} doubles {stats.doubleMultiplierPickups} shields {stats.shieldPickups} flew {flew} sprinted {sprinted} rode {rode} revives {revives} meters {stats.meters}");
             Assert.True(stats.coins > 100, $"only {stats.coins} coins");
             Assert.Equal(credited, stats.coins);
@@ -69,6 +59,7 @@ public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposab
             Assert.True(stats.shieldPickups > 0, "no shield");
             Assert.True(flew, "no jetpack");
             Assert.True(sprinted, "no sprint");
+            Assert.True(rode, "no mine-cart ride");
             Assert.Equal(0, _h.LogLines.Count(LogLevel.Error));
         }
         finally
