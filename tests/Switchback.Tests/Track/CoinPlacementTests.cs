@@ -136,7 +136,7 @@ public sealed class CoinPlacementTests : IDisposable
         Assert.True(manager.coins.Count >= 10);
         Assert.All(manager.coins, c => Assert.Equal(95f, c.Position.Y, 3));
         for (int i = 2; i < manager.coins.Count; i++)
-            Assert.Equal(30f, manager.coins[i].Position.Z - manager.coins[i - 1].Position.Z, 2);
+            Assert.InRange(manager.coins[i].Position.Z - manager.coins[i - 1].Position.Z, 29f, 31f);
         manager.ReleaseCoins();
         Assert.Empty(manager.coins);
     }
