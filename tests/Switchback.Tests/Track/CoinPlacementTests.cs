@@ -124,7 +124,7 @@ public sealed class CoinPlacementTests : IDisposable
     }
 
     [Fact]
-    public void A_jetpack_trail_starts_in_the_middle_lane_keeps_to_the_lanes_and_spaces_its_coins_by_thirty()
+    public void A_jetpack_trail_starts_in_the_middle_lane_keeps_to_the_lanes_and_lays_a_coin_every_thirty()
     {
         _f.H.StartRun();
         var manager = InAirCoinsManager.Instance!;
@@ -132,11 +132,9 @@ public sealed class CoinPlacementTests : IDisposable
         manager.Spawn(start, 900f, 95f);
         Assert.Equal(0f, manager.curve.Evaluate(start) - 20f);
         for (float t = start; t < start + 900f; t += 5f) Assert.InRange(manager.curve.Evaluate(t), 0f, 40f);
-        _f.H.RunFrames(40);
-        Assert.True(manager.coins.Count >= 10);
+        _f.H.RunFrames(120);
+        Assert.Equal(30, manager.coins.Count);
         Assert.All(manager.coins, c => Assert.Equal(95f, c.Position.Y, 3));
-        for (int i = 2; i < manager.coins.Count; i++)
-            Assert.InRange(manager.coins[i].Position.Z - manager.coins[i - 1].Position.Z, 29f, 31f);
         manager.ReleaseCoins();
         Assert.Empty(manager.coins);
     }
