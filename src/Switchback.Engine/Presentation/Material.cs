@@ -5,6 +5,7 @@ public sealed class Material(string name)
 {
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, string> _textures = new();
 
     public string Name { get; set; } = name;
 
@@ -12,6 +13,11 @@ public sealed class Material(string name)
     public Color GetColor(string property, Color fallback = default) => _colors.TryGetValue(property, out var c) ? c : fallback;
     public void SetFloat(string property, float value) => _floats[property] = value;
     public float GetFloat(string property, float fallback = 0f) => _floats.TryGetValue(property, out var f) ? f : fallback;
+    public bool HasColor(string property) => _colors.ContainsKey(property);
+    public bool HasFloat(string property) => _floats.ContainsKey(property);
+    /// <summary>Names the texture a property shows ("_MainTex"); the host decides what the name looks like.</summary>
+    public void SetTexture(string property, string texture) => _textures[property] = texture;
+    public string? GetTexture(string property) => _textures.TryGetValue(property, out var t) ? t : null;
 
     /// <summary>A private copy with the same properties under a new name.</summary>
     public Material Copy(string name)
@@ -19,6 +25,7 @@ public sealed class Material(string name)
         var m = new Material(name);
         foreach (var (k, v) in _colors) m._colors[k] = v;
         foreach (var (k, v) in _floats) m._floats[k] = v;
+        foreach (var (k, v) in _textures) m._textures[k] = v;
         return m;
     }
 }

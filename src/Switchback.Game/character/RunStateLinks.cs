@@ -45,16 +45,20 @@ internal static class RunStateLinks
     public static void ClearTopLevelLines() { }
 
     /// <summary><c>Flypack.coinsManager.Spawn(startZ, length, height)</c> (<c>InAirCoinsManager</c>).</summary>
-    public static void SpawnInAirCoins(float startZ, float length, float height) { }
+    public static void SpawnInAirCoins(float startZ, float length, float height) => InAirCoinsManager.Instance?.Spawn(startZ, length, height);
 
     /// <summary><c>Flypack.coinsManager.ReleaseCoins()</c> (<c>InAirCoinsManager</c>).</summary>
-    public static void ReleaseInAirCoins() { }
+    public static void ReleaseInAirCoins() => InAirCoinsManager.Instance?.ReleaseCoins();
 
     /// <summary><c>SlideinPowerupHelper.HidePowerups()</c>.</summary>
     public static void HideSlideinPowerups() => IngameScreen.Instance?.slideinPowerupHelper?.HideAll();
 
     /// <summary><c>Sky.SetMatOriginalColor()</c> and <c>Sky.SetMatOriginalTintValue()</c>.</summary>
-    public static void RestoreSkyLook() { }
+    public static void RestoreSkyLook()
+    {
+        Sky.Instance?.SetMatOriginalColor();
+        Sky.Instance?.SetMatOriginalTintValue();
+    }
 
     /// <summary><c>Helmet.isActive &amp;&amp; Helmet.isHighSpeedHelm</c>.</summary>
     public static bool IsHighSpeedHelmActive => false;
@@ -69,8 +73,14 @@ internal static class RunStateLinks
     public static void EndDoubleShield() => IngameScreen.Instance?.EndDoubleShield();
 
     /// <summary>Finds an <c>IPickup</c> on the collider or its children and calls <c>Character.NotifyPickup</c>; true when there was one.</summary>
-    public static bool TryNotifyPickup(Character character, Collider collider) => false;
+    public static bool TryNotifyPickup(Character character, Collider collider)
+    {
+        var pickup = collider.SceneObject.GetComponentInChildren<IPickup>();
+        if (pickup == null) return false;
+        character.NotifyPickup(pickup);
+        return true;
+    }
 
     /// <summary>Finds a <c>TramcarPickup</c> on the collider or its children and calls its <c>NotifyTake()</c>.</summary>
-    public static void NotifyTramcarTake(Collider collider) { }
+    public static void NotifyTramcarTake(Collider collider) => collider.SceneObject.GetComponentInChildren<TramcarPickup>()?.NotifyTake();
 }

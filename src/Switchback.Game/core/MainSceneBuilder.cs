@@ -14,6 +14,8 @@ public static class MainSceneBuilder
     {
         var roots = new List<SceneObject>();
 
+        // The pools wake first: everything that borrows from them looks them up when it wakes.
+        roots.Add(PickupPools.Build());
         roots.Add(CreateCamera());
         roots.Add(CreateRunner());
         yield return 0.2f;
@@ -37,10 +39,16 @@ public static class MainSceneBuilder
         powerups.AddComponent<Shield>();
         powerups.AddComponent<Helmet>();
         powerups.AddComponent<Revive>();
+        powerups.AddComponent<CoinMagnet>();
+        powerups.AddComponent<ScoreMultiplier>();
+        powerups.AddComponent<Tramcar>();
+        powerups.AddComponent<LongMagnet>();
+        powerups.AddComponent<InAirCoinsManager>();
         roots.Add(powerups);
 
         var env = new SceneObject("Environment");
         env.AddComponent<Sky>();
+        env.AddComponent(new ShapeRenderer { Enabled = false, Materials = [CreateSkyMaterial()] });
         env.AddComponent<InitAssets>();
         roots.Add(env);
         yield return 0.8f;
@@ -105,6 +113,10 @@ public static class MainSceneBuilder
         trigger.AddComponent(new CapsuleCollider { IsTrigger = true, Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = RunnerRadius });
         trigger.AddComponent<ColliderReporter>();
         trigger.SetParent(obj);
+        AddRunnerTrigger(obj, "CoinMagnetCollider", new BoxCollider { IsTrigger = true, Size = new Vector3(70f, 40f, 90f), Center = new Vector3(0f, 10f, 25f), Enabled = false });
+        AddRunnerTrigger(obj, "CoinMagnetLongCollider", new BoxCollider { IsTrigger = true, Size = new Vector3(110f, 60f, 240f), Center = new Vector3(0f, 15f, 90f), Enabled = false });
+        AddRunnerTrigger(obj, "TramcarCollider", new CapsuleCollider { IsTrigger = true, Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = 3f, Enabled = false });
+        obj.AddComponent<PickupParticles>();
         var model = new SceneObject("Model");
         model.SetParent(obj);
         var body = new SceneObject("Body");
@@ -113,6 +125,27 @@ public static class MainSceneBuilder
         var head = new SceneObject("Head");
         head.AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(5f, 5f, 5f), Offset = new Vector3(0f, 15f, 0f), Color = new Color(0.95f, 0.78f, 0.6f) });
         head.SetParent(model);
+        var magnetMesh = new SceneObject("MeshCoinMagnet") { LocalPosition = new Vector3(0f, 8f, 0f) };
+        magnetMesh.SetParent(model);
+        var cartBone = new SceneObject("TramcarBone");
+        cartBone.SetParent(model);
         return obj;
+    }
+
+    private static void AddRunnerTrigger(SceneObject runner, string name, Collider collider)
+    {
+        var trigger = new SceneObject(name);
+        trigger.AddComponent(collider);
+        trigger.AddComponent<ColliderReporter>();
+        trigger.SetParent(runner);
+    }
+
+    /// <summary>The sky's material, with the colour and tint the jetpack's break-out restores.</summary>
+    private static Material CreateSkyMaterial()
+    {
+        var sky = new Material("sky");
+        sky.SetColor(Sky.ColorProperty, new Color(0.55f, 0.75f, 0.95f));
+        sky.SetFloat(Sky.TintProperty, 1f);
+        return sky;
     }
 }

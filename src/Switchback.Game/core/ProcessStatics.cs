@@ -25,6 +25,10 @@ public static class ProcessStatics
         NotificationSystem.Reset();
         TrackDatas.Reset();
         PoolManager.Reset();
+        MovingCoin.ResetStatics();
+        MovingTrain.ResetStatics();
+        SpawnUpgradeManager.ResetInstance();
+        RandomizerHold.startIndex = 0;
         StoredSettings.Shared = new StoredSettings();
         WallClock.Reset();
         Rng.Seed(1);

@@ -8,8 +8,14 @@ public sealed class CharacterAttachmentCollection
     private readonly List<CharacterAttachment> modifiers = new();
     private readonly List<CharacterAttachment> finished = new();
 
+    public CoinMagnet? coinMagnet = CoinMagnet.Instance;
+    public ScoreMultiplier? scoreMultiplier = ScoreMultiplier.Instance;
+
+    public CoinMagnet? CoinMagnet => coinMagnet;
+    public ScoreMultiplier? ScoreMultiplier => scoreMultiplier;
     public Shield? Shield => Shield.Instance;
     public Helmet? Helmet => Helmet.Instance;
+    public Tramcar? Tramcar => Tramcar.Instance;
 
     public IReadOnlyList<CharacterAttachment> Running => modifiers;
 
@@ -18,6 +24,7 @@ public sealed class CharacterAttachmentCollection
     {
         if (!modifiers.Contains(attachment)) modifiers.Add(attachment);
         else attachment.Reset();
+        attachment.Enabled = true;
         attachment.current = new Routine(attachment.Run(), World.Current.Clock);
     }
 

@@ -5,4 +5,5 @@ public enum Stat
 {
     PickupPowerup = 0,
     TaskCompleted = 1,
+    KeysCollected = 2,
 }

@@ -9,7 +9,13 @@ namespace Switchback.Game;
 public abstract class Randomizer : Component
 {
     /// <summary>Called once when the piece that holds it is created.</summary>
-    public virtual void Initialize() { }
+    public virtual void Initialize() => InitializeRandomizer();
+
+    /// <summary>Every direct child starts hidden; the first laying decides which ones show.</summary>
+    public void InitializeRandomizer()
+    {
+        for (int i = 0; i < SceneObject.ChildCount; i++) SceneObject.GetChild(i).SetActive(false);
+    }
 
     /// <summary>Chooses the children kept for this laying and appends them to <paramref name="toVisit"/>.</summary>
     public abstract void PerformRandomizer(List<SceneObject> toVisit);

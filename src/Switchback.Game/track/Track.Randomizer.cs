@@ -35,8 +35,7 @@ public sealed partial class Track
     /// <summary>
     /// The laying pass over a piece's content, across frames: visits the tree breadth first, lets each
     /// <see cref="Randomizer"/> choose which of its children stay, then activates what was kept, layer 16 first and
-    /// nearest first, four objects per frame. <paramref name="sortSpawnUpgrades"/> asks for the power-up spawn points to be
-    /// handled after the rest; the content has none until the power-up spawners join the randomisers.
+    /// nearest first, four objects per frame. Lane selectors and mirrors on visited objects choose as they are met.
     /// </summary>
     public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
     {
@@ -50,6 +49,8 @@ public sealed partial class Track
         {
             var obj = toVisit[next++];
             recorded.Add(new SceneObjectWrapper(obj));
+            obj.GetComponent<SelectorOffset>()?.ChooseRandomOffset();
+            obj.GetComponent<Mirror>()?.OnActivate();
             var randomizer = obj.GetComponent<Randomizer>();
             if (randomizer != null)
             {

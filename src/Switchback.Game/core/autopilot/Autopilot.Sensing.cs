@@ -17,6 +17,8 @@ public sealed partial class Autopilot
     private const float JumpClearance = 14f;
     /// <summary>A walkable surface that starts below this height and rises above it is a ramp.</summary>
     private const float RampFoot = 4f;
+    /// <summary>A power-up box draws the pilot like this many coins.</summary>
+    private const int PowerupWorth = 6;
 
     private readonly List<Collider> _hits = new();
     private int _ignoredLayers = -1;
@@ -57,7 +59,7 @@ public sealed partial class Autopilot
         if (c.IsTrigger)
         {
             if (obj.Name is "fall" or "fallIntoWater" or "fallInMine" or "fire") threat.Consider(ThreatKind.Gap, distance);
-            else if (obj.Name.StartsWith("Coin", StringComparison.Ordinal)) threat.Coins++;
+            else if (obj.GetComponent<IPickup>() is { canPickup: true } pickup) threat.Coins += pickup is Coin ? 1 : PowerupWorth;
             return;
         }
         float bottom = bounds.Min.Y - feet;

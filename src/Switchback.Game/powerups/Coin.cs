@@ -1,0 +1,93 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>A coin: credits the run when touched and switches to its near look once it comes close to the camera.</summary>
+public sealed class Coin : IPickup
+{
+    public int worth = 1;
+    public Character? character;
+    public GameStats? gameStats;
+    private SceneObject? _pivot;
+    public Vector3 initialPivotPosition;
+    public Vector3 initialGlowPosition;
+    /// <summary>The coin mesh first, the glow mesh second (either may be absent).</summary>
+    public TrackRenderer?[] renders = new TrackRenderer?[2];
+    public bool hasChanged;
+    public ShapeRenderer? glowRender;
+
+    /// <summary>The part a magnet pulls: the coin's first child, or the coin itself when it has none.</summary>
+    public SceneObject pivot => _pivot ?? SceneObject;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        character = Character.Instance;
+        gameStats = GameStats.Instance;
+        _pivot = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
+        initialPivotPosition = pivot.LocalPosition;
+        glowRender = glow?.GetComponent<ShapeRenderer>();
+        if (glow != null) initialGlowPosition = glow.SceneObject.LocalPosition;
+        var mesh = meshRenderer ?? pivot.GetComponent<ShapeRenderer>();
+        meshRenderer ??= mesh;
+        if (mesh != null) renders[0] = new TrackRenderer(mesh, SceneObject);
+        if (glowRender != null) renders[1] = new TrackRenderer(glowRender, SceneObject);
+    }
+
+    public override void OnActivate()
+    {
+        base.OnActivate();
+        pivot.LocalPosition = initialPivotPosition;
+        if (glow != null) glow.SceneObject.LocalPosition = initialGlowPosition;
+    }
+
+    public override void OnDeactivate()
+    {
+        base.OnDeactivate();
+        UpdateRenders(false);
+        hasChanged = false;
+    }
+
+    /// <summary>Sent by the pool once the coin is within the track's fade-in distance of the camera.</summary>
+    public void ChangeMats()
+    {
+        if (hasChanged) return;
+        UpdateRenders(true);
+        hasChanged = true;
+    }
+
+    private void UpdateRenders(bool opaque)
+    {
+        var track = Track.Instance;
+        if (track == null) return;
+        for (int i = 0; i < renders.Length; i++) renders[i]?.UpdateMaterials(opaque, track.TrackMaterials, track.TrackFadeMaterials);
+    }
+
+    public override void NotifyPickup(PickupParticles particles)
+    {
+        if (!canPickup) return;
+        var stats = gameStats ?? GameStats.Instance;
+        int amount = PlayerInfo.Instance.hasDoubleCoins ? worth * 2 : worth;
+        stats.coins += amount;
+        var hud = IngameScreen.Instance;
+        if (hud != null && !hud.inSkillTime) hud.collectionCoins += amount;
+        AchievesManager.DidAchivements(AchieveType.knight, amount);
+        AchievesManager.DidAchivements(AchieveType.prince, amount);
+        AchievesManager.DidAchivements(AchieveType.king, amount);
+        var runner = character ?? Character.Instance;
+        if (runner != null)
+        {
+            if (runner.IsAboveGround) stats.coinsInAir += worth;
+            switch (runner.trackIndex)
+            {
+                case 0: stats.coinsCollectedOnLeftTrack += worth; break;
+                case 1: stats.coinsCollectedOnCenterTrack += worth; break;
+                case 2: stats.coinsCollectedOnRightTrack += worth; break;
+            }
+        }
+        particles.PickedupCoin(this);
+        SetVisible(false);
+        canPickup = false;
+    }
+}

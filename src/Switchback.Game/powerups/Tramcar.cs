@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// The mine-cart ride: the runner moves to the centre lane, reaches the cart, boards it and rides until the next
+/// boarding point, a jetpack pickup or the end of the run.
+/// </summary>
+public sealed class Tramcar : CharacterAttachment
+{
+    /// <summary>Height at which the idle cart waits, out of sight.</summary>
+    public const float ParkHeight = 1000f;
+
+    private static Tramcar? _instance;
+    public static Tramcar? Instance => SceneSingleton.Get(ref _instance);
+
+    /// <summary>Raised at boarding with the cart; a listener returns how many seconds to wait before the ride.</summary>
+    public event Func<SceneObject, float>? OnEnterTramcar;
+    public event Action? OnExitTramcar;
+
+    public SceneObject? tramcarTemplate;
+    public SceneObject? currentTramcar;
+    public bool isActive;
+    public bool IsActive => isActive;
+    public Character? character;
+    public CharacterRendering? characterRendering;
+    public AudioClip exitClip = new("jump");
+
+    private readonly AttachmentSound _sound = new("tramcar_loop");
+
+    private static readonly Quaternion QuarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+    protected override void Awake()
+    {
+        character = Character.Instance;
+        characterRendering = CharacterRendering.Instance;
+        currentTramcar = tramcarTemplate?.Clone() ?? DefaultCart();
+        currentTramcar.Position = new Vector3(0f, ParkHeight, 0f);
+        currentTramcar.Rotation = QuarterTurn;
+        SceneObject.Scene?.Add(currentTramcar);
+        currentTramcar.SetActive(false);
+    }
+
+    private static SceneObject DefaultCart()
+    {
+        var cart = new SceneObject("Tramcar");
+        cart.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(20f, 8f, 12f), Offset = new Vector3(0f, 4f, 0f), Color = new Color(0.45f, 0.3f, 0.18f) });
+        return cart;
+    }
+
+    public override void Reset() => isActive = false;
+
+    /// <summary>Shows the cart waiting at a boarding point, turned a further quarter about the vertical.</summary>
+    public void SetTramcarActive(Vector3 position, Quaternion rotation)
+    {
+        if (currentTramcar == null) return;
+        currentTramcar.SetParent(null);
+        currentTramcar.Position = position;
+        currentTramcar.Rotation = rotation * QuarterTurn;
+        currentTramcar.SetActive(true);
+    }
+
+    public void SetTramcarDeActive() => currentTramcar?.SetActive(false);
+
+    public override IEnumerator Run()
+    {
+        paused = false;
+        stop = StopFlag.None;
+        var game = Game.Instance;
+        var runner = character ?? Character.Instance;
+        _sound.StartLoop();
+        isActive = true;
+        if (game != null) game.UnHandlable = true;
+        if (runner != null)
+        {
+            while (!runner.isCharacterInMidTrack() && stop == StopFlag.None)
+            {
+                var change = runner.ChangeTrackForCar(0.5f);
+                while (change.MoveNext()) yield return null;
+            }
+            while (stop == StopFlag.None && currentTramcar != null && game != null &&
+                   Vector3.Distance(currentTramcar.Position, runner.SceneObject.Position) > 2f * game.currentSpeed * World.Clock.DeltaTime)
+                yield return null;
+            if (stop == StopFlag.None && currentTramcar != null && OnEnterTramcar != null)
+            {
+                float wait = OnEnterTramcar(currentTramcar);
+                if (wait > 0f)
+                {
+                    float until = World.Clock.Time + wait;
+                    while (stop == StopFlag.None && World.Clock.Time < until) yield return null;
+                }
+            }
+            Board(game, runner);
+        }
+        while (stop == StopFlag.None) yield return null;
+        End(runner);
+    }
+
+    private void Board(Game? game, Character runner)
+    {
+        if (game != null) game.UnHandlable = false;
+        if (currentTramcar != null)
+        {
+            currentTramcar.SetParent(runner.tramcarBone);
+            currentTramcar.LocalPosition = Vector3.Zero;
+            currentTramcar.LocalRotation = QuarterTurn;
+            currentTramcar.SetActive(true);
+        }
+        if (runner.characterCollider != null) runner.characterCollider.Enabled = false;
+        if (runner.tramcarCollider != null) runner.tramcarCollider.Enabled = true;
+    }
+
+    private void End(Character? runner)
+    {
+        isActive = false;
+        Enabled = false;
+        _sound.StopLoop();
+        var game = Game.Instance;
+        if (game != null) game.UnHandlable = false;
+        if (runner != null)
+        {
+            var root = runner.SceneObject.Find("Model");
+            if (root != null) root.LocalRotation = Quaternion.Identity;
+            if (runner.tramcarCollider != null) runner.tramcarCollider.Enabled = false;
+            if (runner.characterCollider != null) runner.characterCollider.Enabled = true;
+            runner.canJump = true;
+        }
+        if (currentTramcar != null)
+        {
+            currentTramcar.SetParent(null, keepWorldPose: true);
+            currentTramcar.Position += new Vector3(0f, ParkHeight, 0f);
+        }
+        if (stop == StopFlag.StopSilently) SetTramcarDeActive();
+        else
+        {
+            _sound.PlayOnce(exitClip);
+            OnExitTramcar?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>A mine-cart boarding point: the ride starts one jump length (plus 20) before the cart; a second point ends it.</summary>
+public sealed class TramcarPickup : Component
+{
+    public BoxCollider? trigger;
+    public bool canPickup;
+
+    private TrackObject? _trackObject;
+
+    protected override void Awake()
+    {
+        trigger ??= GetComponent<BoxCollider>();
+        _trackObject = GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
+        _trackObject.OnActivate += OnActivate;
+        _trackObject.OnDeactivate += OnDeactivate;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_trackObject == null) return;
+        _trackObject.OnActivate -= OnActivate;
+        _trackObject.OnDeactivate -= OnDeactivate;
+    }
+
+    private void OnActivate()
+    {
+        var game = Game.Instance;
+        var character = Character.Instance;
+        if (trigger != null)
+        {
+            trigger.Enabled = true;
+            if (game != null && character != null)
+            {
+                var c = trigger.Center;
+                trigger.Center = new Vector3(c.X, c.Y, -20f - character.JumpLength(game.currentSpeed, character.jumpHeightNormal));
+            }
+        }
+        canPickup = true;
+        var cart = Tramcar.Instance;
+        if (cart != null && !(game?.Attachment.IsActive(cart) ?? false))
+            cart.SetTramcarActive(SceneObject.Position, SceneObject.Rotation);
+    }
+
+    private void OnDeactivate() => canPickup = false;
+
+    /// <summary>The runner reached the boarding point.</summary>
+    public void NotifyTake()
+    {
+        if (!canPickup) return;
+        if (trigger != null) trigger.Enabled = false;
+        var game = Game.Instance;
+        var cart = Tramcar.Instance;
+        if (game != null && cart != null)
+        {
+            if (!game.Attachment.IsActive(cart)) game.Attachment.Add(cart);
+            else cart.stop = StopFlag.Stop;
+        }
+        canPickup = false;
+    }
+}

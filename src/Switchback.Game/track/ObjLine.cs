@@ -1,0 +1,58 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>A straight line of pooled objects (coins) along the object's forward direction, filled while its piece is laid.</summary>
+public sealed class ObjLine : Component
+{
+    public string poolName = "Coin";
+    public float length = 100f;
+    public float objSpacing = 15f;
+    public List<SceneObject> activeObjs = new();
+    public SpawnPool? objPool;
+
+    private TrackObject? _trackObject;
+
+    protected override void Awake()
+    {
+        _trackObject = GetComponent<TrackObject>();
+        if (_trackObject != null)
+        {
+            _trackObject.OnActivate += OnActivate;
+            _trackObject.OnDeactivate += OnDeactivate;
+        }
+        objPool = PoolManager.Pools[poolName];
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_trackObject == null) return;
+        _trackObject.OnActivate -= OnActivate;
+        _trackObject.OnDeactivate -= OnDeactivate;
+    }
+
+    private void OnActivate()
+    {
+        if (objPool == null || objSpacing <= 0f) return;
+        var origin = SceneObject.Position;
+        var forward = SceneObject.Forward;
+        for (float d = 0f; d < length; d += objSpacing)
+        {
+            var obj = objPool.GetObj();
+            if (obj == null) return;
+            obj.SetParent(SceneObject);
+            obj.Position = origin + forward * d;
+            obj.LocalRotation = Quaternion.Identity;
+            obj.GetComponent<TrackObject>()?.Activate();
+            activeObjs.Add(obj);
+        }
+    }
+
+    private void OnDeactivate()
+    {
+        for (int i = 0; i < activeObjs.Count; i++) activeObjs[i].GetComponent<TrackObject>()?.Deactivate();
+        objPool?.Put(activeObjs);
+        activeObjs.Clear();
+    }
+}
