@@ -1,3 +1,5 @@
+using Switchback.Engine;
+
 namespace Switchback.Game;
 
 public sealed partial class Character
@@ -34,13 +36,18 @@ public sealed partial class Character
             if (p.NextTrackPiece == null)
             {
                 p.AttachRandomPiece(false, queue, next);
-                if (p.NextTrackPiece == null) Engine.Log.Warning("Could not add track piece");
+                if (p.NextTrackPiece == null) Log.Warning("Could not add track piece");
                 if (length > 5) return;
             }
             trackAheadDistance -= p.EstimateLength;
             length++;
             if (p.Alternate_NextTrackPiece != null && p.UseAlternaterGeneratedPath)
+            {
+                // The main branch of a junction the runner left by the alternate one has been released: extending
+                // it would lay onto parked pieces (even onto a piece itself), so the walk goes on along the branch taken.
                 LayTrackChunks(p.Alternate_NextTrackPiece, characterZ, trackAheadDistance, length, turn <= 0 ? turn - 2 : -2);
+                return;
+            }
             p = p.NextTrackPiece;
             turn = next;
         }

@@ -11,6 +11,27 @@ public sealed partial class Track
     private static readonly Comparison<SceneObjectWrapper> ByZ = SceneObjectWrapper.WrapperCompareTo;
     private static readonly Comparison<SceneObject> ByLocalZ = CompareLocalZ;
 
+    /// <summary>Lists of one randomiser pass, reused across layings (several passes may run at once).</summary>
+    private sealed class PassScratch
+    {
+        public readonly List<SceneObject> ToVisit = new();
+        public readonly List<SceneObject> Children = new();
+        public readonly List<SceneObjectWrapper> Recorded = new();
+        public readonly List<SceneObjectWrapper> First = new();
+        public readonly List<SceneObjectWrapper> Rest = new();
+
+        public void Clear()
+        {
+            ToVisit.Clear();
+            Children.Clear();
+            Recorded.Clear();
+            First.Clear();
+            Rest.Clear();
+        }
+    }
+
+    private readonly Stack<PassScratch> _scratch = new();
+
     /// <summary>
     /// The laying pass over a piece's content, across frames: visits the tree breadth first, lets each
     /// <see cref="Randomizer"/> choose which of its children stay, then activates what was kept, layer 16 first and
@@ -18,9 +39,11 @@ public sealed partial class Track
     /// </summary>
     public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
     {
-        var toVisit = new List<SceneObject> { parent };
-        var recorded = new List<SceneObjectWrapper>();
-        var children = new List<SceneObject>();
+        var scratch = _scratch.Count > 0 ? _scratch.Pop() : new PassScratch();
+        var toVisit = scratch.ToVisit;
+        var recorded = scratch.Recorded;
+        var children = scratch.Children;
+        toVisit.Add(parent);
         int next = 0;
         while (next < toVisit.Count)
         {
@@ -38,8 +61,8 @@ public sealed partial class Track
             toVisit.AddRange(children);
         }
 
-        var first = new List<SceneObjectWrapper>();
-        var rest = new List<SceneObjectWrapper>();
+        var first = scratch.First;
+        var rest = scratch.Rest;
         for (int i = 0; i < recorded.Count; i++)
             (recorded[i].Obj.Layer == TrackPiece.KeepVisibleLayer ? first : rest).Add(recorded[i]);
         first.Sort(ByZ);
@@ -54,6 +77,8 @@ public sealed partial class Track
                 if (++activated % ActivationsPerFrame == 0) yield return null;
             }
         }
+        scratch.Clear();
+        _scratch.Push(scratch);
     }
 
     private static int CompareLocalZ(SceneObject a, SceneObject b) => a.LocalPosition.Z.CompareTo(b.LocalPosition.Z);

@@ -47,10 +47,12 @@ public sealed partial class TrackPieceController
         else
         {
             turnsAllowed = dT >= minTurns && allow;
-            junctionDue = turnsAllowed && dJ > minJunctions;
-            forceTurn = turnsAllowed && dT >= maxTurns && !junctionDue;
             leftAllowed = turn < 3 && allow;
             rightAllowed = turn > -3 && allow;
+            // A junction turns both ways, so it waits while the turn balance forbids either direction; forcing it
+            // then would leave no candidate at all.
+            junctionDue = turnsAllowed && dJ > minJunctions && leftAllowed && rightAllowed;
+            forceTurn = turnsAllowed && dT >= maxTurns && !junctionDue;
         }
         bool envChangeDue = !forceTurn && !junctionDue && dE > minLength && dE > maxLength;
 

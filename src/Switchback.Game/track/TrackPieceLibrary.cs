@@ -13,10 +13,12 @@ public static class TrackPieceLibrary
 {
     /// <summary>Folder of the piece files inside the content folder.</summary>
     public const string PiecesFolder = "Pieces";
+    /// <summary>Templates built per loading frame.</summary>
+    public const int TemplatesPerStep = 8;
 
     /// <summary>
     /// Builds every piece under <paramref name="parent"/>, parked below the playing area, yielding the progress (0..1)
-    /// after each template. <paramref name="folder"/> defaults to content/Pieces.
+    /// after every few templates. <paramref name="folder"/> defaults to content/Pieces.
     /// </summary>
     public static IEnumerable<float> Build(SceneObject parent, string? folder = null)
     {
@@ -28,7 +30,7 @@ public static class TrackPieceLibrary
         for (int i = 0; i < names.Count; i++)
         {
             BuildPiece(library, names[i], parent);
-            yield return (i + 1f) / names.Count;
+            if ((i + 1) % TemplatesPerStep == 0 || i == names.Count - 1) yield return (i + 1f) / names.Count;
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class ShippedPiecesTests
             bool straight = define.isNormal && !define.IsTurnLeft && !define.IsTurnRight && !define.IsJunction && !define.IsSlope
                 && define.TrackCategory == TrackPieceTypeCategory.kTrackPieceCategoryNormal;
             if (straight) Assert.True(list!.Count >= 6, type + " has " + list.Count + " instances");
+            // A renderer as long as the fade-in reach would never turn opaque.
+            foreach (var piece in list!)
+                Assert.All(piece.opaqueRendersDic, r => Assert.True(r.boundsSize.Z < 600f, piece.Name + "/" + r.render.Name));
         }
     }
 }
