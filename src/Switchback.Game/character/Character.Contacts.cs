@@ -29,19 +29,4 @@ public sealed partial class Character
     {
         if (hit.Collider.Layer != WalkableLayer) OnCharacterColliderEnter(hit.Collider);
     }
-
-    /// <summary>Pickups, obstacle passes, shield hits and fatal hits start here.</summary>
-    private void HandleHit(Collider collider) { }
-
-    /// <summary>Leaving an obstacle's pass volume is told here.</summary>
-    private void HandleObstacleExit(Collider collider) { }
-
-    /// <summary>Reports a fatal hit of <paramref name="type"/> to the run controller; clears any turn choice.</summary>
-    public void NotifyCriticalHit(CriticalHitType type)
-    {
-        if (OnCriticalHit == null) return;
-        DoTurnLeftNextSegment = DoTurnRightNextSegment = false;
-        dirctionFlag = 1;
-        OnCriticalHit(type);
-    }
 }

@@ -101,6 +101,7 @@ public sealed partial class Character
         }
         direction = d * dirctionFlag;
         point = p0 + d * t;
+        TryTurnAtSquareCorner(OnTrackPiece!, ref point, ref direction);
     }
 
     /// <summary>Like <see cref="CalcPointAlongTrackPiece"/>, running back towards the start of the track.</summary>

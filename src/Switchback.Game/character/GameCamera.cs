@@ -1,27 +1,47 @@
+using System.Numerics;
 using Switchback.Engine;
 
 namespace Switchback.Game;
 
 public enum CemaraState { TopMenu = 0, InGame = 1 }
 
-/// <summary>The run's chase camera on the main camera object.</summary>
-public sealed class GameCamera : Component
+/// <summary>
+/// The run's chase camera on the main camera object. It keeps a focus point near the runner and sits behind it at
+/// a distance and pitch chosen by what the runner is doing, smoothing every quantity over time, with a damped shake
+/// on top. The run states update it once per frame after moving the runner; it is not advanced by the engine.
+/// </summary>
+public sealed partial class GameCamera : Component
 {
     private static GameCamera? _instance;
     public static GameCamera? Instance => SceneSingleton.Get(ref _instance);
 
+    private const string IntroPanClip = "startPan";
+
     public CemaraState state = CemaraState.TopMenu;
-    public Camera camera = null!;
-    /// <summary>Whether the follow behaviour moves the camera (off during the menu stage).</summary>
+    /// <summary>Whose rotation the focus takes and whose facing sets the camera's yaw; the runner unless the scene sets one.</summary>
+    public SceneObject? targetObject;
+    /// <summary>The point the camera looks at; placed every update.</summary>
+    public SceneObject? FocusObject;
+    /// <summary>Whether the follow behaviour is switched on (off during the menu stage).</summary>
     public bool followEnabled;
-    /// <summary>Yaw smoothing rate; the runner sets it for every piece it enters.</summary>
-    public float SmoothRotationSpeed = 4f;
 
-    protected override void Awake()
-    {
-        camera = GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
-    }
+    public float mFocusHeight, mFocusDistance, mFollowHeight, mFollowDistance;
+    public float SmoothZoomSpeed, SmoothCameraXSpeed, SmoothCameraYSpeed, SmoothFocusHeightSpeed;
+    public Vector3 mFocusTargetPosition;
+    public float mCurrentFocusHeight;
+    public float mTargetFocusXOffset, mCurrentFocusXOffset;
+    public float mTargetFocusY, mCurrentFocusY;
+    public float mTargetDistance, mCurrentDistance;
+    public float mTargetYaw, mCurrentYaw, mTargetPitch, mCurrentPitch;
+    public Vector3 currentPositionOffset;
 
+    private Character? character;
+    private Camera camera = null!;
+    private AnimationState animation = null!;
+
+    public Camera Camera => camera;
+    /// <summary>The camera rig's animation player (intro pan, menu idle).</summary>
+    public IAnimationPlayer Animation => animation;
     public float Aspect => camera.Aspect;
 
     public float FieldOfView
@@ -30,15 +50,115 @@ public sealed class GameCamera : Component
         set => camera.FieldOfView = value;
     }
 
-    public void StartReset() { }
+    protected override void Awake()
+    {
+        camera = GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
+        var rig = SceneObject.Parent ?? SceneObject;
+        animation = rig.GetComponent<AnimationState>() ?? rig.AddComponent<AnimationState>();
+        character = Character.Instance;
+        targetObject ??= character?.SceneObject;
+        if (FocusObject == null)
+        {
+            FocusObject = new SceneObject("CameraFocus");
+            SceneObject.Scene?.Add(FocusObject);
+        }
+    }
 
-    public void PlayAnimation(string clip, float speed) { }
+    protected override void Start()
+    {
+        mTargetFocusXOffset = mFocusHeight = mFocusDistance = mFollowHeight = mFollowDistance = 0f;
+    }
 
-    public void CrossFadeAnimation(string clip, float seconds) { }
+    public void PlayAnimation(string clip, float speed)
+    {
+        animation.SetSpeed(clip, speed);
+        animation.Play(clip);
+    }
+
+    public void CrossFadeAnimation(string clip, float seconds) => animation.CrossFade(clip, seconds);
 
     /// <summary>Puts the camera's animation rig back at the origin with no rotation.</summary>
-    public void ResetRig() { }
+    public void ResetRig()
+    {
+        var rig = SceneObject.Parent;
+        if (rig == null) return;
+        rig.LocalPosition = Vector3.Zero;
+        rig.LocalRotation = Quaternion.Identity;
+    }
 
-    /// <summary>Places the camera for this frame; the run states call it after moving the runner.</summary>
-    public void UpdateCamera() { }
+    /// <summary>Snaps every smoothed quantity to its target and places the camera (menu stage).</summary>
+    public void StartReset()
+    {
+        IsCameraShaking = false;
+        ShakeAfterDelay = false;
+        SceneObject.LocalPosition = Vector3.Zero;
+        SceneObject.LocalRotation = Quaternion.Identity;
+        currentPositionOffset = Vector3.Zero;
+        setFocusTargetPosition(true);
+        mCurrentPitch = mTargetPitch;
+        mCurrentYaw = mTargetYaw;
+        mCurrentFocusY = mTargetFocusY;
+        mCurrentDistance = mTargetDistance;
+        mCurrentFocusXOffset = mTargetFocusXOffset;
+        mCurrentFocusHeight = mFocusHeight;
+        OnLateUpdate(true);
+    }
+
+    /// <summary>Snaps angle, distance and sideways offset (not the focus height above the track) after a square turn or a flight.</summary>
+    public void BetweenReset()
+    {
+        setFocusTargetPosition(false);
+        mCurrentPitch = mTargetPitch;
+        mCurrentYaw = mTargetYaw;
+        mCurrentDistance = mTargetDistance;
+        mCurrentFocusXOffset = mTargetFocusXOffset;
+        mCurrentFocusHeight = mFocusHeight;
+    }
+
+    /// <summary>One camera update: focus, distance, yaw and pitch, placement, shake.</summary>
+    public void OnLateUpdate(bool reset)
+    {
+        var game = Game.Instance;
+        if (game != null && game.isDead) return;
+        float dt = World.Clock.DeltaTime;
+        setFocusTargetPosition(false);
+        mCurrentDistance = Smoothstep(mCurrentDistance, mTargetDistance, dt * SmoothZoomSpeed);
+        if (targetObject != null) mTargetYaw = WrapAngle(SignedAngle(-Vector3.UnitZ, -targetObject.Forward, Vector3.UnitY));
+        if (reset)
+        {
+            mCurrentYaw = mTargetYaw;
+            mCurrentPitch = mTargetPitch;
+        }
+        mCurrentYaw = Mathf.LerpAngle(mCurrentYaw, mTargetYaw, dt * SmoothRotationSpeed);
+        mCurrentPitch = Mathf.LerpAngle(mCurrentPitch, mTargetPitch, dt * SmoothPitchSpeed);
+        var offset = Vector3.Transform(new Vector3(0f, 0f, -mCurrentDistance), Mathf.Euler(mCurrentPitch, mCurrentYaw, 0f));
+        bool introPan = game != null && game.IsInGame.Value && IsIntroPanPlaying;
+        if (!introPan && FocusObject != null)
+        {
+            SceneObject.Position = FocusObject.Position + offset;
+            SceneObject.LookAt(FocusObject.Position);
+        }
+        StepShake();
+    }
+
+    private bool IsIntroPanPlaying => animation.IsPlaying(IntroPanClip)
+        && animation.CurrentTime < animation.GetLength(IntroPanClip);
+
+    /// <summary>a + (b − a) × (3c² − 2c³) with c = t clamped: one damped step towards b.</summary>
+    private static float Smoothstep(float a, float b, float t)
+    {
+        float c = Mathf.Clamp01(t);
+        return a + (b - a) * (c * c * (3f - 2f * c));
+    }
+
+    /// <summary>Angle from a to b about n, in degrees.</summary>
+    private static float SignedAngle(Vector3 a, Vector3 b, Vector3 n) =>
+        MathF.Atan2(Vector3.Dot(n, Vector3.Cross(a, b)), Vector3.Dot(a, b)) * Mathf.Rad2Deg;
+
+    private static float WrapAngle(float degrees)
+    {
+        float r = (degrees + 180f) % 360f;
+        if (r < 0f) r += 360f;
+        return r - 180f;
+    }
 }

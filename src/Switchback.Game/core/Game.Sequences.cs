@@ -33,7 +33,8 @@ public sealed partial class Game
         attachment.StopAllSilently();
         attachment.StepAll();
         stats.ClearPowerups();
-        flypack.ReleaseInAirCoins();
+        RunStateLinks.ReleaseInAirCoins();
+        flypack.isActive = false;
         rootTrack = null;
         characterCamera?.ResetRig();
         StageMenuSequence();

@@ -11,6 +11,22 @@ public class RunControllerTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
+    /// <summary>A fatal hit on a collider with <paramref name="tag"/>, as the runner reports it.</summary>
+    private static void Hit(Switchback.Game.Character character, string tag)
+    {
+        character.lastHitTag = tag;
+        character.NotifyCriticalHit();
+    }
+
+    private sealed class FakeFrontEnd : IRunFrontEnd
+    {
+        public readonly List<string> Calls = new();
+        public void ShowMainMenu() => Calls.Add("menu");
+        public void QueuePopup(string name) => Calls.Add("popup:" + name);
+        public void GameOverTriggered() => Calls.Add("gameover");
+        public void ClearGetButton() => Calls.Add("clearget");
+    }
+
     [Theory]
     [InlineData(0f, 120f)]
     [InlineData(300f, 175f)]
@@ -58,7 +74,7 @@ public class RunControllerTests : IDisposable
             _h.RunSeconds(2f);
             Assert.True(game.stats.meters > 0);
 
-            game.Character.NotifyCriticalHit(CriticalHitType.MovingTrain);
+            Hit(game.Character, "HitMovingTrain");
             Assert.Equal(DieType.Hit, game.dieType);
             Assert.True(game.isDead && game.canRevive);
             Assert.Null(game.CharacterState);
@@ -84,7 +100,7 @@ public class RunControllerTests : IDisposable
     {
         _h.StartRun();
         var game = _h.Game;
-        game.Character.NotifyCriticalHit(CriticalHitType.Fall);
+        Hit(game.Character, "FallCliff");
         Assert.Equal(DieType.FixedPoint, game.dieType);
         _h.RunSeconds(1f);
         game.Revive();
@@ -98,7 +114,7 @@ public class RunControllerTests : IDisposable
     [Fact]
     public void A_critical_hit_without_a_current_state_is_ignored()
     {
-        _h.Game.Character.NotifyCriticalHit(CriticalHitType.Gear);
+        Hit(_h.Game.Character, "HitOne");
         Assert.False(_h.Game.isDead);
         Assert.Equal(DieType.None, _h.Game.dieType);
     }
@@ -108,7 +124,7 @@ public class RunControllerTests : IDisposable
     {
         _h.StartRun();
         var game = _h.Game;
-        game.Character.NotifyCriticalHit(CriticalHitType.Gear);
+        Hit(game.Character, "HitOne");
         int raised = 0;
         game.OnTurboHeadstartInput += () => raised++;
         game.Megaheadstart();

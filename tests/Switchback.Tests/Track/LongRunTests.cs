@@ -3,6 +3,8 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Track;
 
+using Character = Switchback.Game.Character;
+
 /// <summary>A long headless run through the shipped pieces with a stand-in runner.</summary>
 public sealed class LongRunTests
 {

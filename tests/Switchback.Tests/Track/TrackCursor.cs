@@ -4,6 +4,8 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Track;
 
+using Character = Switchback.Game.Character;
+
 /// <summary>
 /// A stand-in runner for track tests: follows the laid chain along the generated paths at a fixed speed, asks the
 /// track to lay ahead every frame as the runner does, takes a random branch at every junction and asks for the

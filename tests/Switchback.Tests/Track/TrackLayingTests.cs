@@ -3,6 +3,8 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Track;
 
+using Character = Switchback.Game.Character;
+
 using static PieceType;
 
 /// <summary>Extending the chain, the lay-ahead walk, junction branches, flight plans and releasing.</summary>

@@ -4,6 +4,8 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Track;
 
+using Character = Switchback.Game.Character;
+
 using static PieceType;
 
 /// <summary>A piece's path and spline, its checkpoint queries, and hiding its obstacles.</summary>
