@@ -36,6 +36,7 @@ public static class MainSceneBuilder
         var powerups = new SceneObject("Powerups");
         powerups.AddComponent<Shield>();
         powerups.AddComponent<Helmet>();
+        powerups.AddComponent<Revive>();
         roots.Add(powerups);
 
         var env = new SceneObject("Environment");
@@ -52,7 +53,7 @@ public static class MainSceneBuilder
 
         roots.Add(CreateFrontEnd());
         scene.AddAll(roots);
-        Audio.System.ListenerVolume = StoredSettings.Shared.GetInt("soundVolume", 100) / 100f;
+        SettingsPopup.ApplyVolumes();
         yield return 1f;
     }
 
@@ -63,7 +64,7 @@ public static class MainSceneBuilder
         root.AddComponent(new UiGroup()).Stretch();
         root.AddComponent<MessageCenter>();
         var controller = new UIScreenController();
-        GameScreens.Register(controller.templates);
+        GameScreens.Setup(root, controller);
         foreach (var anchorName in new[] { "Background", "Screens", "Popups", "SuperPopups" })
         {
             var anchor = new SceneObject(anchorName);

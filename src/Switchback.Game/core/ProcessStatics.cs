@@ -15,12 +15,14 @@ public static class ProcessStatics
         GameStats.ResetForTests();
         LoadScene.ResetForTests();
         SoundManager.Reset();
-        SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
-        SaveMeManager._numberOfUsedSavMe = 0;
+        SaveMeManager.ResetForTests();
+        MobileServices.UseStandIns();
+        UISliderInController.Instance.Clear();
+        UISliderInController.Instance.Stop = false;
         IngameScreen.isClick = false;
         IngameScreen.instance = null;
         UIScreenController.ResetStatics();
-        NotificationSystem.achieveCompleted = false;
+        NotificationSystem.Reset();
         TrackDatas.Reset();
         PoolManager.Reset();
         StoredSettings.Shared = new StoredSettings();

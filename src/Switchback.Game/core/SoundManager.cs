@@ -12,6 +12,19 @@ public static class SoundManager
     public static LoopState State { get; private set; } = LoopState.ingame;
     public static bool MenuVariant { get; private set; }
 
+    /// <summary>Volume of the background loop, 0..1 (the settings' music volume).</summary>
+    public static float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Math.Clamp(value, 0f, 1f);
+            if (_loop != null) _loop.Volume = _musicVolume;
+        }
+    }
+
+    private static float _musicVolume = 1f;
+
     public static void SetLoopState(LoopState state)
     {
         State = state;
@@ -41,6 +54,7 @@ public static class SoundManager
         if (_loop.Clip?.Name == name && _loop.IsPlaying) return;
         _loop.Clip = new AudioClip(name);
         _loop.Loop = State == LoopState.ingame;
+        _loop.Volume = _musicVolume;
         _loop.Play();
     }
 

@@ -3,7 +3,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>Buying power-up upgrades, consumables and mystery boxes in the shop.</summary>
-public static class PurchaseHandler
+public static partial class PurchaseHandler
 {
     /// <summary>Raised after a purchase (the shop rows refresh).</summary>
     public static event Action<PropType>? AddOnUpgradePurchase;

@@ -1,7 +1,8 @@
 namespace Switchback.Game;
 
 /// <summary>
-/// The slide-in messages: callers queue them, and the front end takes them one at a time while not stopped.
+/// The slide-in messages: callers queue them, and the front end (<see cref="UISliderInView"/>) takes them one at a
+/// time while not stopped.
 /// </summary>
 public sealed class UISliderInController
 {
@@ -28,6 +29,14 @@ public sealed class UISliderInController
     {
         item = default;
         return !Stop && _queue.TryDequeue(out item);
+    }
+
+    /// <summary>The text a message shows: its own text, else a fixed text for its kind.</summary>
+    public static string DisplayText(SlideIn item)
+    {
+        if (item.type == SlideInType.ErrorMessage && item.text == "NetError") return Strings.Get(LanguageKey.POPUP_NET_ERROR);
+        if (!string.IsNullOrEmpty(item.text)) return item.text;
+        return item.number is { } n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
     }
 
     /// <summary>Drops every queued message (a fresh session; tests).</summary>

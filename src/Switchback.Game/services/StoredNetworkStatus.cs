@@ -1,0 +1,11 @@
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>The desktop's network check: reachable unless the stored setting "networkOffline" is 1.</summary>
+public sealed class StoredNetworkStatus : INetworkService
+{
+    public const string OfflineSetting = "networkOffline";
+
+    public bool IsInternetReachable => StoredSettings.Shared.GetInt(OfflineSetting) != 1;
+}

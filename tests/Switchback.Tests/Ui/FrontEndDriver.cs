@@ -1,0 +1,45 @@
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Ui;
+
+using Game = Switchback.Game.Game;
+
+/// <summary>Plays the booted game through its screens as a player would: press buttons of the screen in front, die, wait.</summary>
+internal sealed class FrontEndDriver
+{
+    public FrontEndDriver(GameHarness harness) { H = harness; }
+
+    public GameHarness H { get; }
+    public UIScreenController Screens => UIScreenController.Instance!;
+    public Game Game => H.Game;
+
+    /// <summary>Clicks the named button of the screen or popup in front; fails when it is not there or cannot be pressed.</summary>
+    public void Click(string buttonName)
+    {
+        var front = Screens.FrontScreen ?? throw new InvalidOperationException("No screen in front.");
+        var obj = front.SceneObject.FindDeep(buttonName) ?? throw new InvalidOperationException($"No '{buttonName}' on {front.Name}.");
+        Assert.True(obj.GetComponent<UiButton>()!.Click(), $"'{buttonName}' on {front.Name} did not take the click.");
+        H.RunFrames(1);
+    }
+
+    public bool IsShown(string objectName) => Screens.FrontScreen?.SceneObject.FindDeep(objectName) is { ActiveInHierarchy: true };
+
+    public T Screen<T>(string name) where T : UIBaseScreen => (T)Screens.GetScreenFromCache(name)!;
+
+    /// <summary>Starts a run from the main menu and waits for the running state.</summary>
+    public void PlayFromMenu()
+    {
+        Assert.Equal("FrontUI", Screens.GetTopScreenName());
+        Click("PlayButton");
+        H.RunUntil(() => Game.CharacterState == Game.running);
+    }
+
+    /// <summary>Kills the runner with a train and waits for the save-me offer.</summary>
+    public SaveMePopup DieAndWaitForSaveMe()
+    {
+        Game.character.NotifyCriticalHit(CriticalHitType.MovingTrain);
+        H.RunUntil(() => Screens.GetCurrentPopupName() == "SaveMePopup", maxFrames: 300);
+        return Screen<SaveMePopup>("SaveMePopup");
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Ui;
+
+/// <summary>
+/// Every text of the game's screens fits the window and its own box and no two texts cover each other, at a wide and
+/// a small window. Text width is estimated at 0.55 em per character, a little wider than the shipped font.
+/// </summary>
+public class ScreenLayoutTests
+{
+    private const float EmPerChar = 0.55f;
+
+    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 800, 600 } };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Texts_fit_and_do_not_overlap_on_every_screen(int width, int height)
+    {
+        using var h = new GameHarness();
+        var size = new Vector2(width, height);
+        h.Input.ScreenSize = size;
+        var ui = new FrontEndDriver(h);
+        var failures = new List<string>();
+
+        Check(ui, size, failures);
+        ui.Click("Menu_" + SettingsPopup.PopupName);
+        Check(ui, size, failures);
+        ui.Click("Close");
+        ui.PlayFromMenu();
+        h.Game.stats.coins = 1234;
+        h.RunSeconds(1f);
+        Check(ui, size, failures);
+        ui.Click("PauseButton");
+        Check(ui, size, failures);
+        ui.Click("Resume");
+        h.RunUntil(() => !h.Game.isPaused, maxFrames: 200);
+        SaveMeManager.IncrementNumberOfUsedKeys();
+        ui.DieAndWaitForSaveMe();
+        Check(ui, size, failures);
+        ui.Click("WatchVideoBtn");
+        Check(ui, size, failures);
+        h.RunUntil(() => !h.Game.isDead, maxFrames: 400);
+        h.RunUntil(() => !h.Game.isPaused, maxFrames: 300);
+        ui.DieAndWaitForSaveMe();
+        h.RunSeconds(1.1f);
+        ui.Click("Cancel");
+        h.RunUntil(() => ui.Screens.GetTopScreenName() == "GameoverUI");
+        h.RunUntil(() => ui.Screens.GetCurrentPopupName() == "", maxFrames: 400);
+        h.RunSeconds(4f);
+        Check(ui, size, failures);
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static bool Inside(ScreenRect r, Vector2 size) =>
+        r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= size.X + 0.5f && r.Y + r.Height <= size.Y + 0.5f;
+
+    private static void Check(FrontEndDriver ui, Vector2 size, List<string> failures)
+    {
+        var front = ui.Screens.FrontScreen!;
+        var labels = new List<UiLabel>();
+        front.SceneObject.GetComponentsInChildren(labels);
+        labels.RemoveAll(l => l.Text.Length == 0 || !l.SceneObject.ActiveInHierarchy || l.EffectiveAlpha < 0.01f);
+        float scale = size.Y / UiElement.ReferenceHeight;
+        var rects = labels.Select(l => l.ComputeRect(size)).ToList();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var r = rects[i];
+            string where = $"{front.Name}/{labels[i].Name} '{labels[i].Text}' at {size.X}x{size.Y}";
+            if (!Inside(r, size)) failures.Add(where + " leaves the window");
+            float textWidth = labels[i].Text.Length * labels[i].FontSize * labels[i].EffectiveScale * EmPerChar * scale;
+            if (textWidth > r.Width + 0.5f) failures.Add($"{where} is {textWidth:0} px wide in a {r.Width:0} px box");
+            if (labels[i].FontSize * labels[i].EffectiveScale * scale > r.Height * 1.1f + 0.5f) failures.Add(where + " is taller than its box");
+            for (int j = i + 1; j < labels.Count; j++)
+                if (r.Overlaps(rects[j])) failures.Add($"{where} {r} overlaps '{labels[j].Text}' {rects[j]}");
+        }
+        var buttons = new List<UiButton>();
+        front.SceneObject.GetComponentsInChildren(buttons);
+        buttons.RemoveAll(b => !b.SceneObject.ActiveInHierarchy);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var r = buttons[i].ComputeRect(size);
+            if (!Inside(r, size)) failures.Add($"{front.Name}/{buttons[i].Name} button leaves the window at {size.X}x{size.Y}");
+            for (int j = i + 1; j < buttons.Count; j++)
+                if (r.Overlaps(buttons[j].ComputeRect(size))) failures.Add($"{front.Name}/{buttons[i].Name} overlaps button {buttons[j].Name} at {size.X}x{size.Y}");
+        }
+    }
+}
