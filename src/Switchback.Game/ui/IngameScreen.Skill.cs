@@ -100,7 +100,7 @@ public sealed partial class IngameScreen
     private IEnumerator EndDoubleSkill()
     {
         yield return new WaitForSeconds(SkillTime);
-        if (_runningSkill == DoubleSkillType.Sprint) Game.Instance?.sprint.RaiseEnd();
+        if (_runningSkill == DoubleSkillType.Sprint) Game.Instance?.sprint.RaiseSprintEnd();
         FinishSkill();
     }
 

@@ -10,26 +10,14 @@ using Game = Switchback.Game.Game;
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly RunnerFixture _f = new();
-    private readonly Popups _front = new();
-
-    private sealed class Popups : IRunFrontEnd
-    {
-        public readonly List<string> Queued = new();
-        public void ShowMainMenu() { }
-        public void QueuePopup(string name) => Queued.Add(name);
-        public void GameOverTriggered() { }
-        public void ClearGetButton() { }
-    }
 
     public ScriptedRunTests()
     {
         _f.LayAlone(RunnerFixture.Straight(0f, 5000f));
-        Game.FrontEnd = _front;
     }
 
     public void Dispose()
     {
-        Game.FrontEnd = null;
         _f.Dispose();
     }
 
@@ -59,7 +47,7 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Null(_f.Game.CharacterState);
         Assert.True(GameCamera.Instance!.IsCameraShaking);
 
-        _f.H.RunUntil(() => _front.Queued.Contains("SaveMePopup"), 300);
+        _f.H.RunUntil(() => _f.Game.canRevive, 300);
         Assert.True(_f.Game.canRevive);
     }
 

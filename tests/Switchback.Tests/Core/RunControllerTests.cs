@@ -18,15 +18,6 @@ public class RunControllerTests : IDisposable
         character.NotifyCriticalHit();
     }
 
-    private sealed class FakeFrontEnd : IRunFrontEnd
-    {
-        public readonly List<string> Calls = new();
-        public void ShowMainMenu() => Calls.Add("menu");
-        public void QueuePopup(string name) => Calls.Add("popup:" + name);
-        public void GameOverTriggered() => Calls.Add("gameover");
-        public void ClearGetButton() => Calls.Add("clearget");
-    }
-
     [Theory]
     [InlineData(0f, 120f)]
     [InlineData(300f, 175f)]

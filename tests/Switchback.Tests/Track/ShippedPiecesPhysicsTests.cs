@@ -17,7 +17,7 @@ public sealed class ShippedPiecesPhysicsTests
     private sealed class HitRecorder : Component
     {
         public readonly List<Collider> Hits = new();
-        protected internal override void OnMoverHit(MoverHit hit) => Hits.Add(hit.Collider);
+        protected override void OnMoverHit(MoverHit hit) => Hits.Add(hit.Collider);
     }
 
     [Theory]

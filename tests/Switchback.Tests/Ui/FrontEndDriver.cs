@@ -38,7 +38,8 @@ internal sealed class FrontEndDriver
     /// <summary>Kills the runner with a train and waits for the save-me offer.</summary>
     public SaveMePopup DieAndWaitForSaveMe()
     {
-        Game.character.NotifyCriticalHit(CriticalHitType.MovingTrain);
+        Game.character.lastHitTag = "HitMovingTrain";
+        Game.character.NotifyCriticalHit();
         H.RunUntil(() => Screens.GetCurrentPopupName() == "SaveMePopup", maxFrames: 300);
         return Screen<SaveMePopup>("SaveMePopup");
     }
