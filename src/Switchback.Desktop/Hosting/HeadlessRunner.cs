@@ -3,7 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Desktop;
 
-/// <summary>Runs the game without a window at the fixed frame time, as fast as it goes, until the run limit.</summary>
+/// <summary>Runs the game without a window at the fixed frame time, as fast as it goes, until the run limit or the game's quit request.</summary>
 internal static class HeadlessRunner
 {
     public static int Run(GameOptions options, GameHost host)
@@ -16,7 +16,7 @@ internal static class HeadlessRunner
             host.Step(GameHost.FixedFrameTime);
             frames++;
         }
-        while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime));
+        while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime) && !host.World.QuitRequested);
         return 0;
     }
 }

@@ -7,7 +7,7 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// The windowed frame loop: input into the world, one step with the real frame time (the engine clock clamps long
-/// frames), audio upkeep, the 3D view and the UI, screenshots. Ends on window close or the run limit.
+/// frames), audio upkeep, the 3D view and the UI, screenshots. Ends on window close, the run limit or the game's quit request.
 /// </summary>
 internal static class WindowRunner
 {
@@ -28,6 +28,7 @@ internal static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(60);
+        _targetFps = 60;
 
         var audio = DesktopAudio.TryStart();
         Audio.System = audio != null ? audio : new SilentAudio();
@@ -54,7 +55,8 @@ internal static class WindowRunner
                 audio?.Update();
                 frames++;
                 elapsed += dt;
-                bool last = limit.Reached(frames, elapsed);
+                bool last = limit.Reached(frames, elapsed) || world.QuitRequested;
+                FollowTargetFrameRate(world);
 
                 Raylib.BeginDrawing();
                 KeepAspect(size);
@@ -76,6 +78,17 @@ internal static class WindowRunner
         }
         if (stats != null) Console.WriteLine(stats.ToJson());
         return 0;
+    }
+
+    private static int _targetFps;
+
+    /// <summary>The settings can change the frame rate the game aims for; the window follows it.</summary>
+    private static void FollowTargetFrameRate(World world)
+    {
+        int fps = Math.Max(0, world.TargetFrameRate);
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps);
     }
 
     /// <summary>The game reads the camera's aspect (it divides fields of view by it), so it follows the window.</summary>

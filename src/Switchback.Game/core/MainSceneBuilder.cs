@@ -103,12 +103,7 @@ public static class MainSceneBuilder
         trigger.SetParent(obj);
         var model = new SceneObject("Model");
         model.SetParent(obj);
-        var body = new SceneObject("Body");
-        body.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(6f, 12f, 4f), Offset = new Vector3(0f, 6f, 0f), Color = new Color(0.9f, 0.35f, 0.2f), CastsShadow = true });
-        body.SetParent(model);
-        var head = new SceneObject("Head");
-        head.AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(5f, 5f, 5f), Offset = new Vector3(0f, 15f, 0f), Color = new Color(0.95f, 0.78f, 0.6f) });
-        head.SetParent(model);
+        obj.AddComponent<RunnerPoser>().BuildModel(model);
         return obj;
     }
 }
