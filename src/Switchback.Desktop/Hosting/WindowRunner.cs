@@ -36,6 +36,7 @@ internal static class WindowRunner
         var ui = new UiRenderer();
         var input = new DesktopInput();
         var limit = RunLimit.For(options);
+        var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
         int frames = 0;
         double elapsed = 0;
@@ -55,15 +56,17 @@ internal static class WindowRunner
                 audio?.Update();
                 frames++;
                 elapsed += dt;
-                bool last = limit.Reached(frames, elapsed) || world.QuitRequested;
+                string? shot = showcase?.Advance();
+                bool last = limit.Reached(frames, elapsed) || world.QuitRequested || showcase is { Done: true };
                 FollowTargetFrameRate(world);
 
                 Raylib.BeginDrawing();
                 KeepAspect(size);
-                scene.Draw(world, size);
+                scene.Draw(world, size, dt);
                 ui.Draw(world, size);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+                if (shot != null) Screenshot.Save(shot);
                 Raylib.EndDrawing();
                 if (last) break;
             }

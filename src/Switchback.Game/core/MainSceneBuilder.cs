@@ -104,6 +104,7 @@ public static class MainSceneBuilder
         var model = new SceneObject("Model");
         model.SetParent(obj);
         obj.AddComponent<RunnerPoser>().BuildModel(model);
+        obj.AddComponent<RunnerGear>().BuildModel(model);
         return obj;
     }
 }
