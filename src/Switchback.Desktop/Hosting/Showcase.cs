@@ -1,6 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
 using Switchback.Game;
+using RunGame = Switchback.Game.Game;
 
 namespace Switchback.Desktop;
 
@@ -43,8 +44,8 @@ internal sealed class Showcase
     private IEnumerator<string?> Script()
     {
         Directory.CreateDirectory(_dir);
-        while (!LoadScene.finished || Game.Instance is not { } g || !g.IsInTopMenu.Value) yield return null;
-        var game = Game.Instance!;
+        while (!LoadScene.finished || RunGame.Instance is not { } g || !g.IsInTopMenu.Value) yield return null;
+        var game = RunGame.Instance!;
         foreach (var env in Tour)
         {
             foreach (var f in StartRun(game, env)) yield return f;
@@ -76,7 +77,7 @@ internal sealed class Showcase
         }
     }
 
-    private static IEnumerable<string?> StartRun(Switchback.Game.Game game, EnvType env)
+    private static IEnumerable<string?> StartRun(RunGame game, EnvType env)
     {
         if (!game.IsInTopMenu.Value)
         {
@@ -107,7 +108,7 @@ internal sealed class Showcase
     {
         var character = Character.Instance!;
         float end = World.Current.Clock.Time + SearchSeconds;
-        while (World.Current.Clock.Time < end && !Game.Instance!.isDead)
+        while (World.Current.Clock.Time < end && !RunGame.Instance!.isDead)
         {
             bool moving = jump ? character.isJumping : character.isRolling;
             if (moving && BarrierNear(character.SceneObject.Position, tag))
@@ -118,7 +119,7 @@ internal sealed class Showcase
             }
             yield return null;
         }
-        if (Game.Instance!.isDead) yield break;
+        if (RunGame.Instance!.isDead) yield break;
         if (jump) character.Jump();
         else character.Roll();
         foreach (var f in Wait(0.2f)) yield return f;
@@ -134,7 +135,7 @@ internal sealed class Showcase
         return false;
     }
 
-    private static IEnumerable<string?> CrashAndResult(Switchback.Game.Game game)
+    private static IEnumerable<string?> CrashAndResult(RunGame game)
     {
         var character = Character.Instance!;
         if (!game.isDead)
