@@ -54,8 +54,8 @@ internal sealed class Showcase
             switch (env)
             {
                 case EnvType.Forest:
-                    foreach (var f in Catch("jump-over-barrier", "JumpBarrier", jump: true)) yield return f;
-                    foreach (var f in Catch("roll-under-barrier", "RollBarrier", jump: false)) yield return f;
+                    foreach (var f in Retry(game, env, "jump-over-barrier", "JumpBarrier", jump: true)) yield return f;
+                    foreach (var f in Retry(game, env, "roll-under-barrier", "RollBarrier", jump: false)) yield return f;
                     break;
                 case EnvType.Mine:
                     game.isInMine = true;
@@ -103,6 +103,24 @@ internal sealed class Showcase
         while (World.Current.Clock.Time < end) yield return null;
     }
 
+    /// <summary>A crash before the moment comes starts the run again, a few times at most.</summary>
+    private IEnumerable<string?> Retry(RunGame game, EnvType env, string shot, string tag, bool jump)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            if (game.isDead)
+            {
+                foreach (var f in StartRun(game, env)) yield return f;
+                foreach (var f in Wait(Settle)) yield return f;
+            }
+            _caught = false;
+            foreach (var f in Catch(shot, tag, jump)) yield return f;
+            if (_caught) yield break;
+        }
+    }
+
+    private bool _caught;
+
     /// <summary>Waits for the autopilot to jump (or roll) beside a barrier of <paramref name="tag"/>; makes the move itself if it never comes.</summary>
     private IEnumerable<string?> Catch(string shot, string tag, bool jump)
     {
@@ -114,6 +132,7 @@ internal sealed class Showcase
             if (moving && BarrierNear(character.SceneObject.Position, tag))
             {
                 foreach (var f in Wait(jump ? 0.22f : 0.12f)) yield return f;
+                _caught = true;
                 yield return shot;
                 yield break;
             }
@@ -123,6 +142,7 @@ internal sealed class Showcase
         if (jump) character.Jump();
         else character.Roll();
         foreach (var f in Wait(0.2f)) yield return f;
+        _caught = true;
         yield return shot;
     }
 

@@ -49,6 +49,7 @@ public static class MainSceneBuilder
         game.AddComponent<Game>();
         game.AddComponent(new Autopilot { Enabled = false });
         game.AddComponent<AttractDemo>();
+        game.AddComponent<RunSounds>();
         roots.Add(game);
 
         roots.Add(CreateFrontEnd());
