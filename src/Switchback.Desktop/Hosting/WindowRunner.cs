@@ -34,6 +34,7 @@ internal static class WindowRunner
         Audio.System = audio != null ? audio : new SilentAudio();
         var scene = new SceneRenderer();
         var ui = new UiRenderer();
+        var effects = new ScreenEffects();
         var input = new DesktopInput();
         var limit = RunLimit.For(options);
         var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
@@ -63,6 +64,7 @@ internal static class WindowRunner
                 Raylib.BeginDrawing();
                 KeepAspect(size);
                 scene.Draw(world, size, dt);
+                effects.Draw(world, size, dt);
                 ui.Draw(world, size);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
