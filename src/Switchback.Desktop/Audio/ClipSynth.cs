@@ -25,7 +25,7 @@ public static class ClipSynth
             "crash" => Crash(sampleRate),
             "start" => Start(sampleRate),
             "revive" => Sweep(sampleRate, 0.5f, 300f, 1200f, 0.4f),
-            "score_count" => Tone(sampleRate, 0.04f, 1760f, 0.25f),
+            "score_count" => Tone(sampleRate, 0.06f, 1760f, 0.3f),
             _ => Tone(sampleRate, 0.08f, 880f, 0.4f),
         };
         FadeEdges(s, sampleRate);

@@ -2,8 +2,7 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// The looping sounds, made at start-up: the train's pass rumble, the magnet's hum, the shield's shimmer and a
-/// quiet music loop per environment (and one for the menu). Every loop is a whole number of its own cycles, so its
-/// end meets its start without a click.
+/// quiet music loop per environment (and one for the menu).
 /// </summary>
 public static class LoopSynth
 {
@@ -21,7 +20,21 @@ public static class LoopSynth
 
     public static bool IsLoop(string name) => Array.IndexOf(Names, name) >= 0;
 
-    public static float[] Synthesize(string name, int rate = ClipSynth.SampleRate) => name switch
+    public static float[] Synthesize(string name, int rate = ClipSynth.SampleRate)
+    {
+        var s = Make(name, rate);
+        // Both ends dip to silence for a few milliseconds, so the seam never clicks whatever the wave does there.
+        int fade = rate / 200;
+        for (int i = 0; i < fade; i++)
+        {
+            float g = (float)i / fade;
+            s[i] *= g;
+            s[^(i + 1)] *= g;
+        }
+        return s;
+    }
+
+    private static float[] Make(string name, int rate) => name switch
     {
         TrainPass => Rumble(rate),
         Magnet => Hum(rate, 110f, 0.25f, 6f),
@@ -98,9 +111,6 @@ public static class LoopSynth
                 s[i] = v;
             }
         }
-        // The last beat's tail fades so it meets the first beat's attack.
-        int fade = Math.Min(length / 8, rate / 20);
-        for (int i = 0; i < fade; i++) s[length - 1 - i] *= (float)i / fade;
         return s;
     }
 

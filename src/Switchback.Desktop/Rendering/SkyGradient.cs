@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Switchback.Desktop;
 
 /// <summary>The sky behind the scene: a gradient from the zenith colour down to the horizon, which matches the fog.</summary>
-internal static class SkyGradient
+public static class SkyGradient
 {
-    public static void Draw(in EnvPalette palette, Vector3 cameraForward, float fovYDegrees, Vector2 screen)
+    internal static void Draw(in EnvPalette palette, Vector3 cameraForward, float fovYDegrees, Vector2 screen)
     {
         var horizon = ToColor(palette.Horizon);
         Raylib.ClearBackground(horizon);
