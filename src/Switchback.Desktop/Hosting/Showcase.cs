@@ -103,7 +103,7 @@ internal sealed class Showcase
         while (World.Current.Clock.Time < end) yield return null;
     }
 
-    /// <summary>A crash before the moment comes starts the run again, a few times at most.</summary>
+    /// <summary>A crash before the moment comes starts the run again, a few times; then the script makes the move.</summary>
     private IEnumerable<string?> Retry(RunGame game, EnvType env, string shot, string tag, bool jump)
     {
         for (int attempt = 0; attempt < 3; attempt++)
@@ -117,6 +117,12 @@ internal sealed class Showcase
             foreach (var f in Catch(shot, tag, jump)) yield return f;
             if (_caught) yield break;
         }
+        foreach (var f in StartRun(game, env)) yield return f;
+        foreach (var f in Wait(Settle)) yield return f;
+        if (jump) Character.Instance!.Jump();
+        else Character.Instance!.Roll();
+        foreach (var f in Wait(0.2f)) yield return f;
+        yield return shot;
     }
 
     private bool _caught;
@@ -163,7 +169,7 @@ internal sealed class Showcase
             character.lastHitTag = "HitMovingTrain";
             character.NotifyCriticalHit();
         }
-        foreach (var f in Wait(0.45f)) yield return f;
+        foreach (var f in Wait(0.12f)) yield return f;
         yield return "crash";
         var screens = UIScreenController.Instance;
         float end = World.Current.Clock.Time + 5f;

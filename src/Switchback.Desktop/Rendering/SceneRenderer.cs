@@ -65,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         _frustum = Frustum.From(view * projection);
         Gather(world.Renderers);
         AddShadows();
+        AddBursts(world.Renderers, world.Clock.Time);
 
         float fogEnd = MathF.Min(palette.FogEnd, camera.FarClip);
         _shader.SetScene(ViewMath.ToGl(LightDirection), palette.Light, palette.Ambient, palette.Horizon,
@@ -134,6 +135,29 @@ internal sealed class SceneRenderer : IDisposable
             var model = Matrix4x4.CreateScale(width * k, 0.05f, width * k) * Matrix4x4.CreateTranslation(hit.Point + new Vector3(0f, ShadowLift, 0f))
                 * ViewMath.Mirror;
             batch.Add(InstancePacking.Pack(model, ShadowColor, 0f, true, ShadowColor.A * k));
+        }
+    }
+
+    /// <summary>The bits of every burst still flying, as small glowing cubes fading out.</summary>
+    private void AddBursts(RenderRegistry registry, float now)
+    {
+        var batch = _batches[BatchIndex(seeThrough: true, mirrored: false, UnitMeshes.SlotOf(ShapeKind.Box))];
+        for (int e = 0; e < registry.EffectCount; e++)
+        {
+            var effect = registry.GetEffect(e);
+            if (!effect.IsPlaying || !effect.SceneObject.ActiveInHierarchy) continue;
+            float age = now - effect.StartedAt;
+            if (BurstLook.For(effect.Effect) is not { } look || age < 0f || age > look.Duration) continue;
+            var origin = effect.SceneObject.Position;
+            if (!_frustum.Intersects(ViewMath.ToGl(origin), look.Speed * look.Duration + 10f)) continue;
+            float alpha = 1f - age / look.Duration;
+            for (int i = 0; i < look.Count; i++)
+            {
+                var (offset, size) = look.Bit(i, age);
+                if (size <= 0f) continue;
+                var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(i + age * 6f) * Matrix4x4.CreateTranslation(origin + offset) * ViewMath.Mirror;
+                batch.Add(InstancePacking.Pack(model, look.Color, 0f, true, 0.3f + 0.7f * alpha));
+            }
         }
     }
 

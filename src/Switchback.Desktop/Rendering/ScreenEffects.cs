@@ -7,7 +7,7 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// Effects drawn flat over the 3D view: speed stripes streaming from the centre while the runner sprints or flies
-/// the jetpack, and a short white flash when a power-up is taken or the runner is revived.
+/// the jetpack, a short white flash when a power-up is taken, and the glow around the skill gauge once it is ready.
 /// </summary>
 internal sealed class ScreenEffects
 {
@@ -36,6 +36,8 @@ internal sealed class ScreenEffects
         _strength = Math.Clamp(_strength + (fast ? dt : -dt) * 3f, 0f, 1f);
         if (_strength > 0f) DrawStripes(world.Clock.Time, size);
 
+        DrawSkillGlow(world, size);
+
         int running = CountPowerups();
         if (game != null && game.IsInGame.Value && running > _powerups) _flash = FlashSeconds;
         _powerups = running;
@@ -44,6 +46,24 @@ internal sealed class ScreenEffects
             byte a = (byte)(120f * _flash / FlashSeconds);
             Raylib.DrawRectangle(0, 0, (int)size.X, (int)size.Y, new Raylib_cs.Color((byte)255, (byte)250, (byte)220, a));
             _flash -= dt;
+        }
+    }
+
+    /// <summary>A pulsing halo around the widget that holds the "skill_ready" effect.</summary>
+    private static void DrawSkillGlow(World world, Vector2 size)
+    {
+        var registry = world.Renderers;
+        for (int i = 0; i < registry.EffectCount; i++)
+        {
+            var effect = registry.GetEffect(i);
+            if (effect.Effect != "skill_ready" || !effect.IsPlaying || !effect.SceneObject.ActiveInHierarchy) continue;
+            var widget = effect.SceneObject.Parent?.GetComponent<UiElement>();
+            if (widget == null) continue;
+            var r = widget.ComputeRect(size);
+            float pulse = 0.5f + 0.5f * MathF.Sin(world.Clock.Time * 6f);
+            float grow = 4f + 6f * pulse;
+            var rect = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+            Raylib.DrawRectangleRoundedLinesEx(rect, 0.3f, 8, 3f + 2f * pulse, new Raylib_cs.Color((byte)120, (byte)230, (byte)255, (byte)(120 + 100 * pulse)));
         }
     }
 

@@ -30,8 +30,8 @@ public sealed class RunnerGear : Component
         Add(board, ShapeKind.Sphere, new Vector3(3f, 0.6f, 1.5f), new Vector3(0f, -0.5f, -5f), new Color(0.4f, 0.9f, 1f), _board, "glow");
 
         var cart = Holder("MineCart", model, new Vector3(0f, 0f, 0f));
-        var timber = new Color(0.45f, 0.3f, 0.18f);
-        var iron = new Color(0.3f, 0.3f, 0.33f);
+        var timber = new Color(0.62f, 0.2f, 0.12f);
+        var iron = new Color(0.55f, 0.56f, 0.6f);
         Add(cart, ShapeKind.Box, new Vector3(10f, 1f, 14f), new Vector3(0f, 2f, 0f), timber, _cart);
         Add(cart, ShapeKind.Box, new Vector3(1f, 5f, 14f), new Vector3(-5f, 4.5f, 0f), timber, _cart);
         Add(cart, ShapeKind.Box, new Vector3(1f, 5f, 14f), new Vector3(5f, 4.5f, 0f), timber, _cart);

@@ -106,6 +106,7 @@ public static class MainSceneBuilder
         model.SetParent(obj);
         obj.AddComponent<RunnerPoser>().BuildModel(model);
         obj.AddComponent<RunnerGear>().BuildModel(model);
+        obj.AddComponent<RunnerEffects>().Build(obj);
         return obj;
     }
 }
