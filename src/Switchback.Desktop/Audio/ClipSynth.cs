@@ -10,7 +10,7 @@ public static class ClipSynth
     /// <summary>The clip an unknown name plays.</summary>
     public const string Blip = "blip";
 
-    public static readonly string[] Names = ["coin", "powerup", "jump", "roll", "lane", "crash", "start", Blip];
+    public static readonly string[] Names = ["coin", "powerup", "jump", "roll", "lane", "crash", "start", "revive", "score_count", Blip];
 
     /// <summary>The samples of a named clip; unknown names give the blip.</summary>
     public static float[] Synthesize(string name, int sampleRate = SampleRate)
@@ -24,6 +24,8 @@ public static class ClipSynth
             "lane" => Noise(sampleRate, 0.12f, 0.35f, 0.6f, 0.3f),
             "crash" => Crash(sampleRate),
             "start" => Start(sampleRate),
+            "revive" => Sweep(sampleRate, 0.5f, 300f, 1200f, 0.4f),
+            "score_count" => Tone(sampleRate, 0.06f, 1760f, 0.3f),
             _ => Tone(sampleRate, 0.08f, 880f, 0.4f),
         };
         FadeEdges(s, sampleRate);

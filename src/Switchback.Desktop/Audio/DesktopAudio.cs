@@ -20,6 +20,7 @@ public sealed class DesktopAudio : IAudioSystem, IDisposable
     private DesktopAudio()
     {
         foreach (var name in ClipSynth.Names) _clips[name] = ClipVoices.Load(ClipSynth.Synthesize(name), VoicesPerClip);
+        foreach (var name in LoopSynth.Names) _clips[name] = ClipVoices.Load(LoopSynth.Synthesize(name), VoicesPerClip);
         _blip = _clips[ClipSynth.Blip];
     }
 
@@ -74,8 +75,16 @@ public sealed class DesktopAudio : IAudioSystem, IDisposable
         return camera == null ? SpatialMix.Flat : SpatialMix.At(p, camera.SceneObject.Position, camera.SceneObject.Right);
     }
 
+    private static readonly string[] EnvMusic = ["music_mine", "music_rock", "music_forest", "music_snow"];
+
     internal Voice Acquire(string clip, DesktopAudioSource? owner)
     {
+        // The run's music follows the environment the run is in.
+        if (clip == LoopSynth.MusicRun)
+        {
+            var env = Game.Character.Instance?.OnTrackPiece?.define?.EnvType ?? Game.TrackDatas.firstEnvType;
+            if ((int)env >= 0 && (int)env < EnvMusic.Length) clip = EnvMusic[(int)env];
+        }
         var voices = _clips.TryGetValue(clip, out var v) ? v : _blip;
         return voices.Take(owner);
     }

@@ -77,6 +77,13 @@ internal sealed class DesktopAudioSource(DesktopAudio audio) : IAudioSource
             _voice = null;
             return false;
         }
+        if (!running && Clip?.Name == LoopSynth.MusicRun)
+        {
+            // The run's music picks its environment's tune again at each turn of the loop.
+            _voice.Owner = null;
+            _voice = audio.Acquire(Clip.Name, this);
+            sound = _voice.Sound;
+        }
         var mix = Position is { } p && hasListener ? SpatialMix.At(p, listener, right) : SpatialMix.Flat;
         Apply(sound, mix, 1f);
         if (!running) Raylib.PlaySound(sound);

@@ -26,7 +26,7 @@ internal static class HeadlessRunner
             host.Step(GameHost.FixedFrameTime);
             frames++;
         }
-        while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime));
+        while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime) && !host.World.QuitRequested);
         return 0;
     }
 

@@ -7,7 +7,7 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// The windowed frame loop: input into the world, one step with the real frame time (the engine clock clamps long
-/// frames), audio upkeep, the 3D view and the UI, screenshots. Ends on window close or the run limit.
+/// frames), audio upkeep, the 3D view and the UI, screenshots. Ends on window close, the run limit or the game's quit request.
 /// </summary>
 internal static class WindowRunner
 {
@@ -30,13 +30,16 @@ internal static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(60);
+        _targetFps = 60;
 
         var audio = DesktopAudio.TryStart();
         Audio.System = audio != null ? audio : new SilentAudio();
         var scene = new SceneRenderer();
         var ui = new UiRenderer();
+        var effects = new ScreenEffects();
         var input = new DesktopInput();
         var limit = RunLimit.For(options);
+        var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
         int frames = 0;
         double elapsed = 0;
@@ -56,16 +59,20 @@ internal static class WindowRunner
                 audio?.Update();
                 frames++;
                 elapsed += dt;
-                bool last = limit.Reached(frames, elapsed);
+                string? shot = showcase?.Advance();
+                bool last = limit.Reached(frames, elapsed) || world.QuitRequested || showcase is { Done: true };
+                FollowTargetFrameRate(world);
 
                 Raylib.BeginDrawing();
                 KeepAspect(size);
-                scene.Draw(world, size);
+                scene.Draw(world, size, dt);
+                effects.Draw(world, size, dt);
                 ui.Draw(world, size);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
                 else if (screenshotEvery > 0 && options.Screenshot != null && frames % screenshotEvery == 0)
                     Screenshot.Save(Screenshot.NumberedPath(options.Screenshot, frames));
+                if (shot != null) Screenshot.Save(shot);
                 Raylib.EndDrawing();
                 if (startupProbe && StartupProbe.AtMenu())
                 {
@@ -85,6 +92,17 @@ internal static class WindowRunner
         }
         if (stats != null) Console.WriteLine(stats.ToJson());
         return 0;
+    }
+
+    private static int _targetFps;
+
+    /// <summary>The settings can change the frame rate the game aims for; the window follows it.</summary>
+    private static void FollowTargetFrameRate(World world)
+    {
+        int fps = Math.Max(0, world.TargetFrameRate);
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps);
     }
 
     /// <summary>The game reads the camera's aspect (it divides fields of view by it), so it follows the window.</summary>

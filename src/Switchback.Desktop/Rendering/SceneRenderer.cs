@@ -15,10 +15,11 @@ internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Direction the sunlight travels in the engine's world: down, forward and a little to the right.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-    private static readonly Vector3 LightColor = new(0.62f, 0.6f, 0.56f);
-    private static readonly Vector3 Ambient = new(0.5f, 0.52f, 0.58f);
-    /// <summary>Fog starts at this fraction of the camera's far distance and is complete at the far distance.</summary>
-    private const float FogStartFraction = 0.3f;
+    /// <summary>Blob shadows are looked for this far below a caster and drawn this far above the ground.</summary>
+    private const float ShadowReach = 150f;
+    private const float ShadowLift = 0.12f;
+    private const int MaxShadows = 64;
+    private static readonly Engine.Color ShadowColor = new(0f, 0f, 0f, 0.42f);
     private const float GlassAlpha = 0.45f;
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -29,6 +30,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatch[] _batches = new InstanceBatch[4 * UnitMeshes.Count];
     private Raylib_cs.Material _material;
     private Frustum _frustum;
+    private readonly EnvironmentLook _look = new();
+    private readonly ShapeRenderer?[] _casters = new ShapeRenderer?[MaxShadows];
+    private int _casterCount;
+    private int _shadowMask = -1;
+
+    /// <summary>The palette of the last frame, for the effects drawn over the scene.</summary>
+    public EnvPalette Palette { get; private set; } = EnvPalette.Forest;
+    public Frustum ViewFrustum => _frustum;
 
     public SceneRenderer()
     {
@@ -38,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         else Log.Warning("The lit shader did not compile; shapes cannot be drawn.");
     }
 
-    public void Draw(World world, Vector2 screenSize)
+    public void Draw(World world, Vector2 screenSize, float dt)
     {
         var camera = Camera.Main;
         if (camera == null)
@@ -46,16 +55,21 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.Background with { A = 1f }));
-        if (!_shader.IsValid) return;
+        var palette = _look.Update(dt, world.Clock.Time);
+        Palette = palette;
         var eye = camera.SceneObject;
+        SkyGradient.Draw(palette, eye.Forward, camera.FieldOfView, screenSize);
+        if (!_shader.IsValid) return;
         var view = ViewMath.View(eye.Position, eye.Rotation);
         var projection = ViewMath.Perspective(camera.FieldOfView, screenSize.X / MathF.Max(1f, screenSize.Y), camera.NearClip, camera.FarClip);
         _frustum = Frustum.From(view * projection);
         Gather(world.Renderers);
+        AddShadows();
+        AddBursts(world.Renderers, world.Clock.Time);
 
-        _shader.SetScene(ViewMath.ToGl(LightDirection), LightColor, Ambient, ColorConvert.Rgb(camera.Background),
-            new Vector2(camera.FarClip * FogStartFraction, camera.FarClip), ViewMath.ToGl(eye.Position));
+        float fogEnd = MathF.Min(palette.FogEnd, camera.FarClip);
+        _shader.SetScene(ViewMath.ToGl(LightDirection), palette.Light, palette.Ambient, palette.Horizon,
+            new Vector2(MathF.Min(palette.FogStart, fogEnd * 0.9f), fogEnd), ViewMath.ToGl(eye.Position));
         Begin3D(view, projection);
         DrawPass(seeThrough: false);
         Rlgl.DisableDepthMask();
@@ -80,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Gather(RenderRegistry registry)
     {
         for (int i = 0; i < _batches.Length; i++) _batches[i].Clear();
+        _casterCount = 0;
         for (int i = 0; i < registry.ShapeCount; i++)
         {
             var shape = registry.GetShape(i);
@@ -88,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
             var objectToWorld = obj.LocalToWorld;
             var (centre, radius) = ViewMath.Bounds(shape.Size, shape.Offset, objectToWorld, obj.LossyScale);
             if (!_frustum.Intersects(ViewMath.ToGl(centre), radius)) continue;
+            if (shape.CastsShadow && _casterCount < MaxShadows) _casters[_casterCount++] = shape;
 
             bool glass = shape.Material == "glass";
             float alpha = glass ? MathF.Min(shape.Color.A, GlassAlpha) : shape.Color.A;
@@ -96,6 +112,52 @@ internal sealed class SceneRenderer : IDisposable
             // The world mirror makes every determinant negative; a positive one means the shape was mirrored again.
             bool mirrored = model.GetDeterminant() > 0f;
             _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape))].Add(packed);
+        }
+    }
+
+    /// <summary>A soft dark disc on the ground under each visible caster, found by a ray down onto the walkable layer.</summary>
+    private void AddShadows()
+    {
+        if (_shadowMask < 0) _shadowMask = LayerMask.GetMask("Default");
+        var batch = _batches[BatchIndex(seeThrough: true, mirrored: false, UnitMeshes.SlotOf(ShapeKind.Cylinder))];
+        for (int i = 0; i < _casterCount; i++)
+        {
+            var shape = _casters[i]!;
+            _casters[i] = null;
+            var obj = shape.SceneObject;
+            var centre = Vector3.Transform(shape.Offset, obj.LocalToWorld);
+            if (!Physics.Raycast(centre, -Vector3.UnitY, ShadowReach, out var hit, _shadowMask)) continue;
+            float height = centre.Y - hit.Point.Y;
+            var scale = obj.LossyScale;
+            float width = MathF.Max(shape.Size.X * MathF.Abs(scale.X), shape.Size.Z * MathF.Abs(scale.Z)) * 1.1f;
+            // The shadow shrinks and pales as its caster rises.
+            float k = Math.Clamp(1f - height / ShadowReach, 0.25f, 1f);
+            var model = Matrix4x4.CreateScale(width * k, 0.05f, width * k) * Matrix4x4.CreateTranslation(hit.Point + new Vector3(0f, ShadowLift, 0f))
+                * ViewMath.Mirror;
+            batch.Add(InstancePacking.Pack(model, ShadowColor, 0f, true, ShadowColor.A * k));
+        }
+    }
+
+    /// <summary>The bits of every burst still flying, as small glowing cubes fading out.</summary>
+    private void AddBursts(RenderRegistry registry, float now)
+    {
+        var batch = _batches[BatchIndex(seeThrough: true, mirrored: false, UnitMeshes.SlotOf(ShapeKind.Box))];
+        for (int e = 0; e < registry.EffectCount; e++)
+        {
+            var effect = registry.GetEffect(e);
+            if (!effect.IsPlaying || !effect.SceneObject.ActiveInHierarchy) continue;
+            float age = now - effect.StartedAt;
+            if (BurstLook.For(effect.Effect) is not { } look || age < 0f || age > look.Duration) continue;
+            var origin = effect.SceneObject.Position;
+            if (!_frustum.Intersects(ViewMath.ToGl(origin), look.Speed * look.Duration + 10f)) continue;
+            float alpha = 1f - age / look.Duration;
+            for (int i = 0; i < look.Count; i++)
+            {
+                var (offset, size) = look.Bit(i, age);
+                if (size <= 0f) continue;
+                var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(i + age * 6f) * Matrix4x4.CreateTranslation(origin + offset) * ViewMath.Mirror;
+                batch.Add(InstancePacking.Pack(model, look.Color, 0f, true, 0.3f + 0.7f * alpha));
+            }
         }
     }
 

@@ -4,16 +4,20 @@ namespace Switchback.Engine;
 /// The enabled shape renderers and UI widgets of a world, kept up to date as components are enabled and disabled,
 /// so the host draws them without walking the scene tree every frame. Shapes come in no particular order; widgets
 /// keep the order they were enabled in (mostly parents before children), which makes the host's sort cheap.
+/// Particle effects are kept too, so the host can draw the ones playing.
 /// </summary>
 public sealed class RenderRegistry
 {
     private readonly List<ShapeRenderer> _shapes = new();
     private readonly List<UiElement> _widgets = new();
+    private readonly List<ParticleEffect> _effects = new();
 
     public int ShapeCount => _shapes.Count;
     public ShapeRenderer GetShape(int index) => _shapes[index];
     public int WidgetCount => _widgets.Count;
     public UiElement GetWidget(int index) => _widgets[index];
+    public int EffectCount => _effects.Count;
+    public ParticleEffect GetEffect(int index) => _effects[index];
 
     internal void OnComponentEnabled(Component c)
     {
@@ -24,6 +28,7 @@ public sealed class RenderRegistry
             _shapes.Add(shape);
         }
         else if (c is UiElement widget && !_widgets.Contains(widget)) _widgets.Add(widget);
+        else if (c is ParticleEffect effect && !_effects.Contains(effect)) _effects.Add(effect);
     }
 
     internal void OnComponentDisabled(Component c)
@@ -41,5 +46,6 @@ public sealed class RenderRegistry
             shape.RegistrySlot = -1;
         }
         else if (c is UiElement widget) _widgets.Remove(widget);
+        else if (c is ParticleEffect effect) _effects.Remove(effect);
     }
 }

@@ -3,13 +3,20 @@ using Switchback.Engine;
 
 namespace Switchback.Game;
 
-/// <summary>The runner's model: its animation player and the look that presentation hangs on it.</summary>
+/// <summary>
+/// The runner's model: its animation player and the look that presentation hangs on it. It answers the runner's
+/// events with clips by name (jump, hang-time, roll, lane lean, deaths) and keeps the clip of the current mode
+/// (run cycle at the run's pace, jetpack, mine cart, hoverboard) playing; <see cref="RunnerPoser"/> shows them.
+/// </summary>
 public sealed class CharacterRendering : Component
 {
     private static CharacterRendering? _instance;
     public static CharacterRendering? Instance => SceneSingleton.Get(ref _instance);
 
-    private const string RollClip = "roll";
+    private const string RollClip = RunnerClips.Roll;
+    private const float ModeFade = 0.15f;
+    /// <summary>The cart tilts the runner by this many degrees per unit of device tilt.</summary>
+    private const float CartLeanPerTilt = 40f;
 
     public AnimationState characterAnimation = null!;
     /// <summary>Name of the model the runner wears (the character catalogue's model name).</summary>
@@ -17,12 +24,14 @@ public sealed class CharacterRendering : Component
     public bool isFemale;
 
     private Character? _character;
+    private Game? _game;
+    private RunnerPoser? _poser;
 
     protected override void Awake()
     {
         characterAnimation = SceneObject.GetComponentInChildren<AnimationState>(true) ?? SceneObject.AddComponent<AnimationState>();
-        characterAnimation.SetLength("introRun", 1.2f);
-        characterAnimation.SetLength(RollClip, 0.6f);
+        foreach (var (name, seconds) in RunnerClips.Lengths) characterAnimation.SetLength(name, seconds);
+        _poser = SceneObject.GetComponent<RunnerPoser>();
     }
 
     protected override void Start()
@@ -32,6 +41,10 @@ public sealed class CharacterRendering : Component
         _character.OnRoll += OnRoll;
         _character.OnEnterRunSide += OnEnterRunSide;
         _character.OnEnterRunHua += OnEnterRunHua;
+        _character.OnJump += OnJump;
+        _character.OnHangtime += OnHangtime;
+        _character.OnChangeTrack += OnChangeTrack;
+        _character.OnDeath += OnDeath;
     }
 
     protected override void OnDestroy()
@@ -40,12 +53,21 @@ public sealed class CharacterRendering : Component
         _character.OnRoll -= OnRoll;
         _character.OnEnterRunSide -= OnEnterRunSide;
         _character.OnEnterRunHua -= OnEnterRunHua;
+        _character.OnJump -= OnJump;
+        _character.OnHangtime -= OnHangtime;
+        _character.OnChangeTrack -= OnChangeTrack;
+        _character.OnDeath -= OnDeath;
     }
 
     /// <summary>Clears the run's effects on the model (flashes, trails) before the menu stage.</summary>
     public void ResetEffects() { }
 
-    public void StartMenuIdle() => characterAnimation.CrossFade("menuIdle", 0.2f);
+    public void StartMenuIdle()
+    {
+        characterAnimation.CrossFade(RunnerClips.MenuIdle, 0.2f);
+        if (_poser != null)
+            _poser.ApplyLook(RunnerLook.For(PlayerInfo.Instance.currentCharacter, PlayerInfo.Instance.currentThemeIndex));
+    }
 
     public void StopMenuIdle() => characterAnimation.CrossFade("introRun", 0.1f);
 
@@ -79,6 +101,53 @@ public sealed class CharacterRendering : Component
         var game = Game.Instance;
         if (!enter && game != null) game.isRunHua = false;
     }
+
+    protected override void Update()
+    {
+        var game = _game ??= Game.Instance;
+        if (game == null || _character == null) return;
+        float pace = game.RunNormalizedGameSpeed;
+        characterAnimation.SetSpeed(RunnerClips.Run, pace);
+        characterAnimation.SetSpeed(RunnerClips.SingleChainRun, pace);
+        characterAnimation.SetSpeed(RunnerClips.Hoverboard, pace);
+        if (_poser != null) _poser.Lean = game.isInMine ? CartLeanPerTilt * Math.Clamp(World.Input.Acceleration.X, -1f, 1f) : 0f;
+        if (game.isDead || !game.IsInGame.Value) return;
+        string? mode = ModeClip(game);
+        if (mode != null && characterAnimation.Current != mode) characterAnimation.CrossFade(mode, ModeFade);
+    }
+
+    /// <summary>The clip the runner should be in now, or null while a one-shot clip (jump, roll, lean) still plays.</summary>
+    private string? ModeClip(Game game)
+    {
+        if (game.IsInFlypackMode) return RunnerClips.Jetpack;
+        if (game.isInMine) return RunnerClips.MineCart;
+        string? current = characterAnimation.Current;
+        float t = characterAnimation.CurrentTime;
+        switch (current)
+        {
+            case RunnerClips.IntroRun when game.CharacterState == null:
+            case RunnerClips.Roll when _character!.isRolling || t < RunnerClips.RollLength:
+            case RunnerClips.Jump or RunnerClips.Hangtime when !_character!.IsGrounded.Value || t < 0.1f:
+            case RunnerClips.LaneLeft or RunnerClips.LaneRight when t < RunnerClips.LaneLength:
+            case RunnerClips.SingleChainRun:
+                return null;
+        }
+        return Helmet.Instance is { isActive: true } ? RunnerClips.Hoverboard : RunnerClips.Run;
+    }
+
+    private void OnJump() => characterAnimation.CrossFade(RunnerClips.Jump, 0.05f);
+
+    private void OnHangtime() => characterAnimation.CrossFade(RunnerClips.Hangtime, 0.25f);
+
+    private void OnChangeTrack(OnChangeTrackDirection direction)
+    {
+        string? current = characterAnimation.Current;
+        if (current is not (RunnerClips.Run or RunnerClips.SingleChainRun or RunnerClips.LaneLeft or RunnerClips.LaneRight)) return;
+        characterAnimation.CrossFade(direction == OnChangeTrackDirection.Left ? RunnerClips.LaneLeft : RunnerClips.LaneRight, 0.05f);
+    }
+
+    private void OnDeath(DeathAnimationType type, string colliderName) =>
+        characterAnimation.CrossFade(RunnerClips.ForDeath(type, colliderName), 0.08f);
 
     private void OnRoll()
     {

@@ -57,6 +57,7 @@ public static class MainSceneBuilder
         game.AddComponent<Game>();
         game.AddComponent(new Autopilot { Enabled = false });
         game.AddComponent<AttractDemo>();
+        game.AddComponent<RunSounds>();
         roots.Add(game);
 
         roots.Add(CreateFrontEnd());
@@ -119,12 +120,10 @@ public static class MainSceneBuilder
         obj.AddComponent<PickupParticles>();
         var model = new SceneObject("Model");
         model.SetParent(obj);
-        var body = new SceneObject("Body");
-        body.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(6f, 12f, 4f), Offset = new Vector3(0f, 6f, 0f), Color = new Color(0.9f, 0.35f, 0.2f), CastsShadow = true });
-        body.SetParent(model);
-        var head = new SceneObject("Head");
-        head.AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(5f, 5f, 5f), Offset = new Vector3(0f, 15f, 0f), Color = new Color(0.95f, 0.78f, 0.6f) });
-        head.SetParent(model);
+        obj.AddComponent<RunnerPoser>().BuildModel(model);
+        obj.AddComponent<RunnerGear>().BuildModel(model);
+        obj.AddComponent<RunnerEffects>().Build(obj);
+        // Where the magnet's glow and the mine cart hang on the runner.
         var magnetMesh = new SceneObject("MeshCoinMagnet") { LocalPosition = new Vector3(0f, 8f, 0f) };
         magnetMesh.SetParent(model);
         var cartBone = new SceneObject("TramcarBone");

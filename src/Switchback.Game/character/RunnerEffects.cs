@@ -1,0 +1,73 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// The runner's bursts, as named particle effects the host draws: the crash, the revive, the jetpack's break through
+/// a tunnel ceiling, the hoverboard's crash, the coin sparkle and the power-up flash. It hands the revive and ceiling
+/// effects to the parts that play them and plays the others on the run's events.
+/// </summary>
+public sealed class RunnerEffects : Component
+{
+    private ParticleEffect _crash = null!, _revive = null!, _ceiling = null!, _board = null!, _coin = null!, _powerup = null!;
+    private Character? _character;
+    private bool _boardWasActive;
+    private int _powerups;
+
+    /// <summary>Adds one child per effect below <paramref name="runner"/>.</summary>
+    public void Build(SceneObject runner)
+    {
+        _crash = Effect(runner, "crash", new Vector3(0f, 8f, 4f));
+        _revive = Effect(runner, "revive", new Vector3(0f, 6f, 0f));
+        _ceiling = Effect(runner, "ceilingBreak", new Vector3(0f, 20f, 10f));
+        _board = Effect(runner, "hoverboardCrash", new Vector3(0f, 2f, 0f));
+        _coin = Effect(runner, "coin", new Vector3(0f, 8f, 6f));
+        _powerup = Effect(runner, "powerup", new Vector3(0f, 8f, 0f));
+    }
+
+    protected override void Start()
+    {
+        if (Revive.Instance is { } revive) revive.reviveParticle ??= _revive;
+        if (Flypack.Instance is { } flypack) flypack.ceilingBrickExpolsion ??= _ceiling;
+        _character = Character.Instance;
+        if (_character != null) _character.OnDeath += OnDeath;
+        GameStats.Instance.OnCoinsIncreased += OnCoin;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_character != null) _character.OnDeath -= OnDeath;
+        GameStats.Instance.OnCoinsIncreased -= OnCoin;
+    }
+
+    protected override void Update()
+    {
+        var game = Game.Instance;
+        if (game == null) return;
+        var helmet = Helmet.Instance;
+        bool boardActive = helmet is { isActive: true };
+        // A board that stops with a plain stop absorbed a crash.
+        if (_boardWasActive && !boardActive && helmet!.stop == StopFlag.Stop && game.IsInGame.Value) _board.Play();
+        _boardWasActive = boardActive;
+
+        var active = GameStats.Instance.GetActivePowerups();
+        int running = 0;
+        for (int i = 0; i < active.Count; i++)
+            if (active[i].timeLeft > 0f) running++;
+        if (running > _powerups && game.IsInGame.Value) _powerup.Play();
+        _powerups = running;
+    }
+
+    private void OnDeath(DeathAnimationType type, string colliderName) => _crash.Play();
+
+    private void OnCoin() => _coin.Play();
+
+    private static ParticleEffect Effect(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name + "Effect");
+        o.SetParent(parent);
+        o.LocalPosition = at;
+        return o.AddComponent(new ParticleEffect { Effect = name });
+    }
+}

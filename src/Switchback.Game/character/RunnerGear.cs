@@ -1,0 +1,98 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// The looks the runner wears with its power-ups, built from simple shapes and shown while they run: the jetpack
+/// with its flames, the hoverboard under the feet, the shield bubble and the mine cart.
+/// </summary>
+public sealed class RunnerGear : Component
+{
+    private readonly List<ShapeRenderer> _jetpack = new(), _board = new(), _cart = new(), _flames = new();
+    private ShapeRenderer _bubble = null!;
+    private bool _built;
+
+    /// <summary>Adds the gear's parts below <paramref name="model"/> (the runner's model object), all hidden.</summary>
+    public void BuildModel(SceneObject model)
+    {
+        var pack = Holder("Jetpack", model, new Vector3(0f, 9f, -2.6f));
+        Add(pack, ShapeKind.Cylinder, new Vector3(1.8f, 5f, 1.8f), new Vector3(-1.1f, 0f, 0f), new Color(0.75f, 0.75f, 0.8f), _jetpack);
+        Add(pack, ShapeKind.Cylinder, new Vector3(1.8f, 5f, 1.8f), new Vector3(1.1f, 0f, 0f), new Color(0.75f, 0.75f, 0.8f), _jetpack);
+        Add(pack, ShapeKind.Sphere, new Vector3(1.8f, 1.2f, 1.8f), new Vector3(-1.1f, 2.5f, 0f), new Color(0.9f, 0.2f, 0.15f), _jetpack);
+        Add(pack, ShapeKind.Sphere, new Vector3(1.8f, 1.2f, 1.8f), new Vector3(1.1f, 2.5f, 0f), new Color(0.9f, 0.2f, 0.15f), _jetpack);
+        Add(pack, ShapeKind.Sphere, new Vector3(1.4f, 3.6f, 1.4f), new Vector3(-1.1f, -4f, 0f), new Color(1f, 0.6f, 0.1f), _flames, "glow");
+        Add(pack, ShapeKind.Sphere, new Vector3(1.4f, 3.6f, 1.4f), new Vector3(1.1f, -4f, 0f), new Color(1f, 0.6f, 0.1f), _flames, "glow");
+
+        var board = Holder("Hoverboard", model, new Vector3(0f, 0.6f, 0f));
+        Add(board, ShapeKind.Box, new Vector3(4.5f, 0.5f, 12f), Vector3.Zero, new Color(0.2f, 0.8f, 0.9f), _board);
+        Add(board, ShapeKind.Box, new Vector3(4.6f, 0.2f, 3f), new Vector3(0f, 0.3f, 3.5f), new Color(1f, 0.85f, 0.2f), _board);
+        Add(board, ShapeKind.Sphere, new Vector3(3f, 0.6f, 1.5f), new Vector3(0f, -0.5f, -5f), new Color(0.4f, 0.9f, 1f), _board, "glow");
+
+        var cart = Holder("MineCart", model, new Vector3(0f, 0f, 0f));
+        var timber = new Color(0.62f, 0.2f, 0.12f);
+        var iron = new Color(0.55f, 0.56f, 0.6f);
+        Add(cart, ShapeKind.Box, new Vector3(10f, 1f, 14f), new Vector3(0f, 2f, 0f), timber, _cart);
+        Add(cart, ShapeKind.Box, new Vector3(1f, 5f, 14f), new Vector3(-5f, 4.5f, 0f), timber, _cart);
+        Add(cart, ShapeKind.Box, new Vector3(1f, 5f, 14f), new Vector3(5f, 4.5f, 0f), timber, _cart);
+        Add(cart, ShapeKind.Box, new Vector3(10f, 5f, 1f), new Vector3(0f, 4.5f, 7f), timber, _cart);
+        Add(cart, ShapeKind.Box, new Vector3(10f, 5f, 1f), new Vector3(0f, 4.5f, -7f), timber, _cart);
+        Add(cart, ShapeKind.Box, new Vector3(10.4f, 0.8f, 14.4f), new Vector3(0f, 6.6f, 0f), iron, _cart);
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = new Vector3(i < 2 ? -5.2f : 5.2f, 1.6f, i % 2 == 0 ? -4.5f : 4.5f);
+            Add(cart, ShapeKind.Sphere, new Vector3(0.8f, 3f, 3f), wheel, iron, _cart);
+        }
+
+        var bubbleHolder = Holder("ShieldBubble", model, new Vector3(0f, 7f, 0f));
+        _bubble = Add(bubbleHolder, ShapeKind.Sphere, new Vector3(17f, 19f, 17f), Vector3.Zero, new Color(0.45f, 0.8f, 1f, 0.3f), null, "glass");
+        Show(_jetpack, false);
+        Show(_flames, false);
+        Show(_board, false);
+        Show(_cart, false);
+        _bubble.Enabled = false;
+        _built = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        var game = Game.Instance;
+        if (!_built || game == null) return;
+        bool inRun = game.IsInGame.Value && !game.isDead;
+        bool jetpack = inRun && game.IsInFlypackMode;
+        Show(_jetpack, jetpack);
+        Show(_flames, jetpack);
+        if (jetpack)
+        {
+            // Flames flicker so the pack reads as burning at a glance.
+            float f = 0.8f + 0.25f * MathF.Sin(World.Clock.Time * 40f);
+            for (int i = 0; i < _flames.Count; i++) _flames[i].Size = new Vector3(1.4f, 3.6f * f, 1.4f);
+        }
+        Show(_board, inRun && !game.isInMine && !jetpack && Helmet.Instance is { isActive: true });
+        Show(_cart, inRun && game.isInMine);
+        bool shield = inRun && Shield.Instance is { isActive: true };
+        _bubble.Enabled = shield;
+        if (shield) _bubble.Color = new Color(0.45f, 0.8f, 1f, 0.22f + 0.08f * MathF.Sin(World.Clock.Time * 6f));
+    }
+
+    private static SceneObject Holder(string name, SceneObject parent, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.SetParent(parent);
+        o.LocalPosition = at;
+        return o;
+    }
+
+    private static ShapeRenderer Add(SceneObject holder, ShapeKind shape, Vector3 size, Vector3 offset, Color color, List<ShapeRenderer>? group, string material = "opaque")
+    {
+        var r = holder.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Color = color, Material = material });
+        group?.Add(r);
+        return r;
+    }
+
+    private static void Show(List<ShapeRenderer> parts, bool on)
+    {
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i].Enabled != on) parts[i].Enabled = on;
+    }
+}
