@@ -9,10 +9,13 @@ namespace Switchback.Tests.Simulation;
 /// </summary>
 public class SoakTests(ITestOutputHelper output)
 {
-    private const float Skill = 0.9f;
+    /// <summary>A middling pilot: runs must end often for the soak to exercise dying and restarting.</summary>
+    private const float Skill = 0.5f;
     /// <summary>About ten pieces are laid at once, plus junction branches; far more means released pieces leak.</summary>
     private const int ActivePieceBound = 24;
     private const int PoolPeakBound = 64;
+    /// <summary>Coins lie in lines on every laid piece and in the jetpack's trail; far more means lent coins leak.</summary>
+    private const int CoinPoolPeakBound = 600;
 
     [Fact]
     public void A_few_minutes_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 11, seconds: 240, minDeaths: 3);
@@ -37,7 +40,8 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(run.Errors.Count == 0, $"{run.Errors.Count} error lines, first: " + string.Join("\n", run.Errors.First));
         Assert.True(result.Deaths >= minDeaths, $"only {result.Deaths} runs ended; the soak must restart runs");
         Assert.InRange(result.PeakActivePieces, 1, ActivePieceBound);
-        foreach (var (pool, peak) in result.PoolPeaks) Assert.True(peak <= PoolPeakBound, $"pool {pool} peaked at {peak}");
+        foreach (var (pool, peak) in result.PoolPeaks)
+            Assert.True(peak <= (pool == "Coin" ? CoinPoolPeakBound : PoolPeakBound), $"pool {pool} peaked at {peak}");
         Assert.True(afterFirstRun > 0);
         Assert.True(atEnd <= afterFirstRun * 1.10, $"memory grew from {afterFirstRun} to {atEnd} bytes");
     }
