@@ -53,6 +53,8 @@ public sealed partial class GameCamera : Component
     protected override void Awake()
     {
         camera = GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
+        // Lent pickups take their near look by their distance to this camera.
+        PoolManager.viewPoint = SceneObject;
         var rig = SceneObject.Parent ?? SceneObject;
         animation = rig.GetComponent<AnimationState>() ?? rig.AddComponent<AnimationState>();
         character = Character.Instance;

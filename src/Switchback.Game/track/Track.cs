@@ -68,6 +68,7 @@ public sealed partial class Track : Component
         trackLeft ??= LaneMarker("trackLeft", -20f);
         trackRight ??= LaneMarker("trackRight", 20f);
         trackSpacing = Vector3.Distance(trackLeft.Position, trackRight.Position) / (numberOfTracks - 1);
+        PoolManager.aheadAlpha = aheadAlpha;
         trackPieces = TrackPieceController.Instance;
         flypack = Flypack.Instance;
         tutorial = !TrackDatas.IsTutorialCompleted();

@@ -74,13 +74,21 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_turns_opaque_once_per_laying_when_it_nears_the_camera()
+    public void A_relent_coin_turns_opaque_once_it_nears_the_camera_and_fades_again_when_returned()
     {
         var coin = LendCoin();
-        coin.renders[0]!.UsingOpaque = false;
-        coin.ChangeMats();
-        Assert.True(coin.hasChanged && coin.renders[0]!.UsingOpaque);
         coin.GetComponent<TrackObject>()!.Deactivate();
         Assert.False(coin.hasChanged || coin.renders[0]!.UsingOpaque);
+
+        // Lent again far beyond the fade-in distance it keeps its faded look; the pool's pass brings it in near the camera.
+        var camera = GameCamera.Instance!.SceneObject.Position;
+        coin.SceneObject.Position = camera + new Vector3(0f, 0f, PoolManager.aheadAlpha + 100f);
+        coin.GetComponent<TrackObject>()!.Activate();
+        _f.H.RunFrames(1);
+        Assert.False(coin.renders[0]!.UsingOpaque);
+        coin.SceneObject.Position = camera + new Vector3(0f, 0f, PoolManager.aheadAlpha - 100f);
+        _f.H.RunFrames(1);
+        Assert.True(coin.hasChanged && coin.renders[0]!.UsingOpaque);
+        Assert.Equal(1f, coin.renders[0]!.render.Opacity);
     }
 }
