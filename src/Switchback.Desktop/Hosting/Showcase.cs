@@ -92,8 +92,7 @@ internal sealed class Showcase
             pilot.Skill = 1f;
             pilot.Enabled = true;
         }
-        game.StartNewRun(false);
-        UIScreenController.Instance?.SwitchScreen("IngameUI");
+        game.StartRunWithHud();
         while (game.CharacterState == null) yield return null;
     }
 
