@@ -42,6 +42,7 @@ internal static class WindowRunner
         var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
         int frames = 0;
+        bool starting = true;
         double elapsed = 0;
         try
         {
@@ -56,6 +57,7 @@ internal static class WindowRunner
                 input.Fill(world.Input, size);
                 KeepAspect(size);
                 step(dt);
+                if (starting) starting = LoadAhead(step);
                 audio?.Update();
                 frames++;
                 elapsed += dt;
@@ -92,6 +94,23 @@ internal static class WindowRunner
         }
         if (stats != null) Console.WriteLine(stats.ToJson());
         return 0;
+    }
+
+    private const double LoadAheadBudgetMs = 12;
+
+    /// <summary>
+    /// Until the menu is up, loading steps are not held to the frame rate: as many run per drawn frame as fit in a
+    /// frame's budget, so start-up does not wait a vertical blank per step. False once the menu is up.
+    /// </summary>
+    private static bool LoadAhead(Action<float> step)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!StartupProbe.AtMenu())
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= LoadAheadBudgetMs) return true;
+            step(GameHost.FixedFrameTime);
+        }
+        return false;
     }
 
     private static int _targetFps;
