@@ -9,8 +9,10 @@ namespace Switchback.Tests.Simulation;
 /// </summary>
 public class SoakTests(ITestOutputHelper output)
 {
-    /// <summary>A middling pilot: runs must end often for the soak to exercise dying and restarting.</summary>
-    private const float Skill = 0.5f;
+    /// <summary>A good pilot that still slips now and then, over two hours.</summary>
+    private const float LongSkill = 0.9f;
+    /// <summary>A middling pilot: a few minutes must still see runs end and restart.</summary>
+    private const float ShortSkill = 0.5f;
     /// <summary>About ten pieces are laid at once, plus junction branches; far more means released pieces leak.</summary>
     private const int ActivePieceBound = 24;
     private const int PoolPeakBound = 64;
@@ -18,14 +20,14 @@ public class SoakTests(ITestOutputHelper output)
     private const int CoinPoolPeakBound = 600;
 
     [Fact]
-    public void A_few_minutes_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 11, seconds: 240, minDeaths: 3);
+    public void A_few_minutes_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 11, seconds: 240, ShortSkill, minDeaths: 3);
 
     [LongTestFact]
-    public void Two_hours_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 12, seconds: 2 * 60 * 60, minDeaths: 50);
+    public void Two_hours_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 12, seconds: 2 * 60 * 60, LongSkill, minDeaths: 20);
 
-    private void Soak(int seed, double seconds, int minDeaths)
+    private void Soak(int seed, double seconds, float skill, int minDeaths)
     {
-        using var run = new SimulationRun(seed, seconds, Skill);
+        using var run = new SimulationRun(seed, seconds, skill);
         long afterFirstRun = 0;
         run.Simulation.RunRestarted += ended =>
         {
