@@ -16,8 +16,11 @@ public class SoakTests(ITestOutputHelper output)
     /// <summary>About ten pieces are laid at once, plus junction branches; far more means released pieces leak.</summary>
     private const int ActivePieceBound = 24;
     private const int PoolPeakBound = 64;
-    /// <summary>Coins lie in lines on every laid piece and in the jetpack's trail; far more means lent coins leak.</summary>
-    private const int CoinPoolPeakBound = 600;
+    /// <summary>
+    /// Coins lie in lines on every laid piece, and a long flight's trail (doubled across junctions) adds a few hundred
+    /// more; far more means lent coins leak.
+    /// </summary>
+    private const int CoinPoolPeakBound = 1000;
 
     [Fact]
     public void A_few_minutes_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 11, seconds: 240, ShortSkill, minDeaths: 3);
