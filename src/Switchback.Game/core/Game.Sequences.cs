@@ -66,7 +66,7 @@ public sealed partial class Game
         if (helmet != null)
         {
             helmet.isActive = false;
-            helmet.isInCoolDown = false;
+            helmet.isInCooldown = false;
             helmet.isAllowed = true;
         }
         stats.ClearPowerups();
