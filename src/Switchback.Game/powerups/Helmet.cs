@@ -99,7 +99,8 @@ public sealed partial class Helmet : CharacterAttachment
         base.Resume();
         helmetRoot?.SetActive(true);
         var game = Game.Instance;
-        if (game == null) return;
+        // A board resumed only to be put away does not speed up again.
+        if (game == null || stop != StopFlag.None) return;
         if (isHighSpeedHelm) game.ActivateHighSpeed("highSpeedhelm");
         if (isSpeedHelm) game.ActivateHighSpeed("speedhelm");
     }

@@ -158,6 +158,24 @@ public sealed class HoverboardTests : IDisposable
         Assert.True(Board.Powerup.timeLeft < frozen);
     }
 
+    [Fact]
+    public void Leaving_for_the_menu_during_the_jetpack_puts_the_board_away_so_the_next_run_starts_without_it()
+    {
+        StartStraightRun();
+        PressBoard();
+        _f.Game.StartFlypack();
+        _f.H.RunFrames(2);
+        _f.Game.StartTopMenu();
+        _f.H.RunFrames(2);
+        Assert.False(_f.Game.Attachment.IsActive(Board));
+        Assert.False(Board.isActive || Board.isInCooldown);
+
+        StartStraightRun();
+        _f.Runner.HandleDeath(DeathAnimationType.One, "obstacle");
+        _f.H.RunFrames(1);
+        Assert.True(_f.Game.isDead, "a board left over from the last run must not absorb this crash");
+    }
+
     public static TheoryData<Helmets.HelmType, Ability[]> BoardAbilities => new()
     {
         { Helmets.HelmType.normal, [] },
