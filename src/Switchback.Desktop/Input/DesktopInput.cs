@@ -38,6 +38,7 @@ internal sealed class DesktopInput
         PressIf(input, GameKey.Confirm, Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
         PressIf(input, GameKey.Back, Raylib.IsKeyPressed(KeyboardKey.Escape));
         PressIf(input, GameKey.Pause, Raylib.IsKeyPressed(KeyboardKey.P));
+        PressIf(input, GameKey.Board, Raylib.IsKeyPressed(KeyboardKey.B));
         if (Raylib.IsKeyPressed(KeyboardKey.Space))
         {
             // Space fires the skill in a run and starts one from the menu, like Enter.
@@ -62,6 +63,7 @@ internal sealed class DesktopInput
         PressIf(input, GameKey.Confirm, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
         PressIf(input, GameKey.Back, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
         PressIf(input, GameKey.Pause, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
+        PressIf(input, GameKey.Board, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceUp));
         // The stick's y axis grows downwards; ours grows upwards.
         var dir = _stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         if (dir is { } d) input.Press(d);

@@ -8,7 +8,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
 
 /// <summary>Keys and buttons the game listens to, whatever device produced them.</summary>
-public enum GameKey { Up, Down, Left, Right, Confirm, Back, Skill, Pause }
+public enum GameKey { Up, Down, Left, Right, Confirm, Back, Skill, Pause, Board }
 
 /// <summary>
 /// The devices as the game sees them for one frame: touches, tilt and keys. The host (window or test) fills it

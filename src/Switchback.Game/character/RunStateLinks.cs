@@ -61,10 +61,10 @@ internal static class RunStateLinks
     }
 
     /// <summary><c>Helmet.isActive &amp;&amp; Helmet.isHighSpeedHelm</c>.</summary>
-    public static bool IsHighSpeedHelmActive => false;
+    public static bool IsHighSpeedHelmActive => Helmet.Instance is { isActive: true, isHighSpeedHelm: true };
 
     /// <summary><c>Helmet.isActive &amp;&amp; Helmet.isSpeedHelm</c>.</summary>
-    public static bool IsSpeedHelmActive => false;
+    public static bool IsSpeedHelmActive => Helmet.Instance is { isActive: true, isSpeedHelm: true };
 
     /// <summary><c>IngameScreen.inSkillTime</c>.</summary>
     public static bool InSkillTime => IngameScreen.Instance?.inSkillTime ?? false;

@@ -5,14 +5,13 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The runner's bursts, as named particle effects the host draws: the crash, the revive, the jetpack's break through
-/// a tunnel ceiling, the hoverboard's crash, the coin sparkle and the power-up flash. It hands the revive and ceiling
-/// effects to the parts that play them and plays the others on the run's events.
+/// a tunnel ceiling, the hoverboard's crash, the coin sparkle and the power-up flash. It hands the revive, ceiling and
+/// board-crash effects to the parts that play them and plays the others on the run's events.
 /// </summary>
 public sealed class RunnerEffects : Component
 {
     private ParticleEffect _crash = null!, _revive = null!, _ceiling = null!, _board = null!, _coin = null!, _powerup = null!;
     private Character? _character;
-    private bool _boardWasActive;
     private int _powerups;
 
     /// <summary>Adds one child per effect below <paramref name="runner"/>.</summary>
@@ -30,6 +29,7 @@ public sealed class RunnerEffects : Component
     {
         if (Revive.Instance is { } revive) revive.reviveParticle ??= _revive;
         if (Flypack.Instance is { } flypack) flypack.ceilingBrickExpolsion ??= _ceiling;
+        if (Helmet.Instance is { } helmet) helmet.crashParticles ??= _board;
         _character = Character.Instance;
         if (_character != null) _character.OnDeath += OnDeath;
         GameStats.Instance.OnCoinsIncreased += OnCoin;
@@ -45,12 +45,6 @@ public sealed class RunnerEffects : Component
     {
         var game = Game.Instance;
         if (game == null) return;
-        var helmet = Helmet.Instance;
-        bool boardActive = helmet is { isActive: true };
-        // A board that stops with a plain stop absorbed a crash.
-        if (_boardWasActive && !boardActive && helmet!.stop == StopFlag.Stop && game.IsInGame.Value) _board.Play();
-        _boardWasActive = boardActive;
-
         var active = GameStats.Instance.GetActivePowerups();
         int running = 0;
         for (int i = 0; i < active.Count; i++)

@@ -68,7 +68,8 @@ public sealed class RunnerGear : Component
             float f = 0.8f + 0.25f * MathF.Sin(World.Clock.Time * 40f);
             for (int i = 0; i < _flames.Count; i++) _flames[i].Size = new Vector3(1.4f, 3.6f * f, 1.4f);
         }
-        Show(_board, inRun && !game.isInMine && !jetpack && Helmet.Instance is { isActive: true });
+        // The board's own pause hides its holder during the jetpack and the sprint.
+        Show(_board, inRun && !game.isInMine && Helmet.Instance is { isActive: true });
         Show(_cart, inRun && game.isInMine);
         bool shield = inRun && Shield.Instance is { isActive: true };
         _bubble.Enabled = shield;

@@ -30,6 +30,8 @@ public sealed partial class Game
         sky?.Init();
         characterRendering?.ResetEffects();
         track.DeactivateTrackPieces();
+        // Power-ups paused by a flight left mid-way would otherwise never take their stop and ride into the next run.
+        attachment.ResumeAll();
         attachment.StopAllSilently();
         attachment.StepAll();
         stats.ClearPowerups();
@@ -66,7 +68,7 @@ public sealed partial class Game
         if (helmet != null)
         {
             helmet.isActive = false;
-            helmet.isInCoolDown = false;
+            helmet.isInCooldown = false;
             helmet.isAllowed = true;
         }
         stats.ClearPowerups();

@@ -9,7 +9,7 @@ public sealed class GameRunContext(Game game) : IRunContext
     public bool IsInSprintMode => game.IsInSprintMode;
     public bool IsInSpringJumpMode => game.IsInSpringJumpMode;
     public bool IsHelmActive => game.Attachment.IsActive(Helmet.Instance);
-    public float HelmWaitForParticlesDelay => 0f;
+    public float HelmWaitForParticlesDelay => Helmet.Instance?.WaitForParticlesDelay ?? 0f;
     public bool InSkillTime => IngameScreen.Instance?.inSkillTime ?? false;
     public float SkillTime => IngameScreen.Instance?.SkillTime ?? DefaultSkillTime;
     public float Now => game.World.Clock.Time;
@@ -19,7 +19,7 @@ public sealed class GameRunContext(Game game) : IRunContext
         var helmet = Helmet.Instance;
         if (helmet == null) return;
         helmet.isActive = false;
-        helmet.isInCoolDown = false;
+        helmet.isInCooldown = false;
         helmet.isAllowed = true;
     }
 }

@@ -37,7 +37,7 @@ public static class MainSceneBuilder
 
         var powerups = new SceneObject("Powerups");
         powerups.AddComponent<Shield>();
-        powerups.AddComponent<Helmet>();
+        powerups.AddComponent(new Helmet { HelmetSelector = BoardKinds.Selection() });
         powerups.AddComponent<Revive>();
         powerups.AddComponent<CoinMagnet>();
         powerups.AddComponent<ScoreMultiplier>();

@@ -29,6 +29,7 @@ public sealed partial class IngameScreen
         BuildHighScoreWidget(root);
         BuildCountdown(root, hud);
         BuildGauge(root, hud);
+        BuildBoardButton(root, hud);
 
         hud.leanTip = UiBuild.Label(root, "LeanTip", Strings.Get(LanguageKey.INGAME_UI_LEAN_TIP), 34f, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(700f, 50f));
         hud.leanTip.SceneObject.SetActive(false);

@@ -5,7 +5,7 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The in-run HUD ("IngameUI"): score, coins and multiplier, the power-up timers, the pause button, the count-down
-/// after a pause or a revive, the mine-cart lean tip and the skill gauge with its double tap.
+/// after a pause or a revive, the mine-cart lean tip, the skill gauge with its double tap and the hoverboard button.
 /// </summary>
 public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
 {
@@ -46,6 +46,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
     {
         if (instance == this) instance = null;
         PlayerInfo.Instance.onScoreMultiplierChanged -= resetMultiplierLabel;
+        PlayerInfo.Instance.onPowerupAmountChanged -= ShowBoardCount;
         GameStats.Instance.OnCoinsChanged -= OnCoinsChanged;
         Game.OnGameStarted -= OnGameStarted;
     }
@@ -54,10 +55,12 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
     {
         base.Init();
         PlayerInfo.Instance.onScoreMultiplierChanged += resetMultiplierLabel;
+        PlayerInfo.Instance.onPowerupAmountChanged += ShowBoardCount;
         GameStats.Instance.OnCoinsChanged += OnCoinsChanged;
         Game.OnGameStarted += OnGameStarted;
         SetMultiplierNumber(PlayerInfo.Instance.scoreMultiplier);
         ShowScore(GameStats.Instance.score);
+        ShowBoardCount();
         ClearCountdownLabels();
         float banner = UIScreenController.Instance?.bannerHeight ?? 0f;
         if (topLeft != null)
@@ -136,6 +139,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
         UpdateGauge();
         if (WasSkillPressed(game)) OnSkillPress(World.Clock.RealtimeSinceStartup);
         UpdateTwinkle();
+        if (World.Input.WasPressed(GameKey.Board)) ThemeBtnClick();
         if (World.Input.WasPressed(GameKey.Pause) && !_countingDown && game is { isDead: false, isPaused: false })
             UIScreenController.Instance?.PushScreen("PauseUI");
     }
