@@ -30,7 +30,7 @@ public sealed partial class Autopilot
     private int _ignoredLayers = -1;
 
     // The runner's vertical motion for this look: its feet, the ground it will come down on, and its fall.
-    private float _feet, _floor, _verticalSpeed, _gravity, _speed, _jumpSpeed;
+    private float _feet, _floor, _verticalSpeed, _gravity, _speed, _jumpSpeed, _lookAhead;
     /// <summary>A roll ducks under a barrier; in the mine cart's tilt ride it does not squeeze the runner.</summary>
     private bool _rollDucks;
 
@@ -46,6 +46,9 @@ public sealed partial class Autopilot
         Vector3 right = Vector3.Cross(Vector3.UnitY, forward);
         Quaternion facing = Mathf.LookRotation(forward, Vector3.UnitY);
         SenseVerticalMotion(character, position.Y, speed);
+        _lookAhead = lookAhead;
+        // Beyond the look-ahead only what follows a first threat matters: where a jump over it comes down.
+        float beyond = lookAhead + JumpLength + LaneChangeTrackUnits;
         for (int lane = 0; lane < _lanes.Length; lane++)
         {
             ref var threat = ref _lanes[lane];
@@ -53,11 +56,12 @@ public sealed partial class Autopilot
             float lateral = Track.GetTrackX(lane) - character.x;
             Vector3 start = position + right * lateral;
             // The box reaches back alongside the runner: a lane is not free while a gap or a train is still beside it.
-            float length = lookAhead + SenseBehind;
+            float length = beyond + SenseBehind;
             // Airborne, the look hangs from the ground the runner will land on, not from its feet.
             Vector3 center = start + forward * (length * 0.5f - SenseBehind) + Vector3.UnitY * (_floor - _feet + SenseHalfHeight - SenseBelow);
             World.Physics.OverlapBox(center, new Vector3(LaneHalfWidth, SenseHalfHeight, length * 0.5f), facing, _hits, LayerMask.AllLayers, includeTriggers: true);
             for (int i = 0; i < _hits.Count; i++) Classify(_hits[i], start, forward, ref threat);
+            if (threat.First.Near > lookAhead) threat.ClearThreats();
         }
         _hits.Clear();
     }
@@ -105,7 +109,7 @@ public sealed partial class Autopilot
         {
             if (obj.Name is "fall" or "fallIntoWater" or "fallInMine" or "fire")
                 threat.Consider(ThreatKind.Gap, distance, FarthestAlong(bounds, start, forward), bounds.Max.Y - _floor);
-            else if (obj.GetComponent<IPickup>() is { canPickup: true } pickup)
+            else if (distance <= _lookAhead && obj.GetComponent<IPickup>() is { canPickup: true } pickup)
             {
                 if (pickup is Coin) threat.Coins++;
                 else
@@ -121,16 +125,17 @@ public sealed partial class Autopilot
             ClassifyWalkable(bounds, start, forward, distance, ref threat);
             return;
         }
-        // Judged where the runner will be when it gets there: a jump may carry it over, or bring it down in front.
+        // A jump under way may carry the runner over it: judged at the height the feet will have when they get
+        // there, with a margin, since that is only a forecast.
         float feet = FeetAt(distance);
-        float bottom = bounds.Min.Y - feet;
-        float top = bounds.Max.Y - feet;
-        // Clearing it on the way down is only a forecast: that needs a margin the feet on the ground do not.
-        if (top <= (feet == _feet ? 0.5f : -ForecastMargin)) return;
+        if (bounds.Max.Y - feet <= (feet == _feet ? 0.5f : -ForecastMargin)) return;
+        // What it takes to pass is a matter of the ground it stands on, not of where the feet happen to be.
+        float bottom = bounds.Min.Y - _floor;
+        float top = bounds.Max.Y - _floor;
         var kind = bottom > RollClearance ? (_rollDucks ? ThreatKind.Rollable : ThreatKind.Blocked)
             : top <= JumpClearance ? ThreatKind.Jumpable
             : ThreatKind.Blocked;
-        threat.Consider(kind, distance, FarthestAlong(bounds, start, forward), bounds.Max.Y - _floor);
+        threat.Consider(kind, distance, FarthestAlong(bounds, start, forward), top);
     }
 
     /// <summary>

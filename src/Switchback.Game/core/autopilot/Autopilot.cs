@@ -28,7 +28,8 @@ public sealed partial class Autopilot : Component
     protected override void LateUpdate()
     {
         var game = Game.Instance;
-        if (game == null || game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused) return;
+        // While the game takes no swipes (boarding the mine cart steers the runner itself) neither does the pilot.
+        if (game == null || game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused || game.UnHandlable) return;
         float now = World.Clock.Time;
         if (now < _nextDecisionAt) return;
         var dir = TurnOrDecide(game);
@@ -125,7 +126,9 @@ public sealed partial class Autopilot : Component
         for (int k = 1, i = from + step; ; k++, i += step)
         {
             var t = _lanes[i];
-            if (t.Kind == ThreatKind.Blocked && !(t.HasRamp && RampInReach(t, k)) && t.Distance < laneChangeDistance * k) return false;
+            // Crossed on the way, a barrier or gap is no jump or roll: the runner would run into it sideways.
+            bool passableHere = t.Kind == ThreatKind.Blocked ? t.HasRamp && RampInReach(t, k) : i == to || t.Kind == ThreatKind.None;
+            if (!passableHere && t.Distance < laneChangeDistance * k) return false;
             if (i == to) return true;
         }
     }

@@ -56,12 +56,18 @@ public struct LaneThreat
 
     public void Clear()
     {
-        First = Obstacle.None;
-        Second = Obstacle.None;
+        ClearThreats();
         Coins = 0;
         Powerups = 0;
         PowerupDistance = float.MaxValue;
         RampDistance = float.MaxValue;
+    }
+
+    /// <summary>Forgets the threats (one that starts beyond the look-ahead does not count yet), keeping the pickups.</summary>
+    public void ClearThreats()
+    {
+        First = Obstacle.None;
+        Second = Obstacle.None;
     }
 
     /// <summary>Files a threat as the first, the second or a part of either; a nearer one moves the first back.</summary>
