@@ -29,18 +29,17 @@ internal static partial class ShapeMath
         point = mover.Center;
         if (other.IsBox)
         {
-            float d2 = SegmentBoxDistanceSq(mover.P0, mover.P1, other, out Vector3 onSegment, out Vector3 onBox);
+            float d2 = SegmentBoxDistanceSq(mover.P0, mover.P1, other, out Vector3 onSegment, out Vector3 fromBox);
             if (d2 > mover.Radius * mover.Radius) return false;
+            point = onSegment - fromBox;
             if (d2 > Epsilon * Epsilon)
             {
                 float d = MathF.Sqrt(d2);
-                normal = (onSegment - onBox) / d;
+                normal = fromBox / d;
                 depth = mover.Radius - d;
-                point = onBox;
                 return true;
             }
             BoxPushOut(mover, other, out normal, out depth);
-            point = onBox;
             return true;
         }
         float r = mover.Radius + other.Radius;
@@ -89,16 +88,17 @@ internal static partial class ShapeMath
     }
 
     /// <summary>
-    /// Squared distance between a segment and a box, with the closest points. The distance along the segment is
-    /// convex, so a golden-section search finds its minimum without the many special cases of an exact solution.
+    /// Squared distance between a segment and a box, with the segment's closest point and the offset to it from the
+    /// box. The distance along the segment is convex, so a golden-section search finds its minimum without the many
+    /// special cases of an exact solution.
     /// </summary>
-    public static float SegmentBoxDistanceSq(Vector3 a, Vector3 b, in WorldShape box, out Vector3 onSegment, out Vector3 onBox)
+    public static float SegmentBoxDistanceSq(Vector3 a, Vector3 b, in WorldShape box, out Vector3 onSegment, out Vector3 fromBox)
     {
         if ((b - a).LengthSquared() < Epsilon)
         {
             onSegment = a;
-            onBox = ClosestPointOnBox(a, box);
-            return (a - onBox).LengthSquared();
+            fromBox = OffsetFromBox(a, box);
+            return fromBox.LengthSquared();
         }
         const float InvPhi = 0.618034f;
         float lo = 0f, hi = 1f;
@@ -125,11 +125,26 @@ internal static partial class ShapeMath
         float da = PointBoxDistanceSq(a, box), db = PointBoxDistanceSq(b, box);
         if (da < best) { best = da; onSegment = a; }
         if (db < best) { best = db; onSegment = b; }
-        onBox = ClosestPointOnBox(onSegment, box);
+        fromBox = OffsetFromBox(onSegment, box);
         return best;
     }
 
-    private static float PointBoxDistanceSq(Vector3 p, in WorldShape box) => (p - ClosestPointOnBox(p, box)).LengthSquared();
+    private static float PointBoxDistanceSq(Vector3 p, in WorldShape box) => OffsetFromBox(p, box).LengthSquared();
+
+    /// <summary>
+    /// From the box's closest point to <paramref name="p"/> (zero inside). Built from how far p sticks out past each
+    /// face rather than by subtracting two world positions: far from the origin that difference is mostly rounding,
+    /// and a point resting on a turned floor would seem to lie beside it.
+    /// </summary>
+    private static Vector3 OffsetFromBox(Vector3 p, in WorldShape box)
+    {
+        Vector3 d = p - box.Center;
+        return box.AxisX * Beyond(Vector3.Dot(d, box.AxisX), box.HalfExtents.X)
+             + box.AxisY * Beyond(Vector3.Dot(d, box.AxisY), box.HalfExtents.Y)
+             + box.AxisZ * Beyond(Vector3.Dot(d, box.AxisZ), box.HalfExtents.Z);
+    }
+
+    private static float Beyond(float along, float half) => along - Math.Clamp(along, -half, half);
 
     /// <summary>Closest points of two segments (clamped to both), returning their squared distance.</summary>
     public static float SegmentSegmentDistanceSq(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)

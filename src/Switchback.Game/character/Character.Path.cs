@@ -80,7 +80,7 @@ public sealed partial class Character
         if (!IsOverGround) return;
         var p0 = Path[CurrentSegment];
         var d = SegmentDirection(Path, CurrentSegment, out float length);
-        float t = Vector3.Dot(point - p0, d);
+        float t = AlongSegment(point, p0, d);
         while (t > length)
         {
             int before = CurrentSegment;
@@ -92,7 +92,7 @@ public sealed partial class Character
             OnTrackPiece!.CurrentSegment = CurrentSegment;
             p0 = Path[CurrentSegment];
             d = SegmentDirection(Path, CurrentSegment, out length);
-            t = Vector3.Dot(point - p0, d);
+            t = AlongSegment(point, p0, d);
             if (CurrentSegment == before)
             {
                 Log.Info("Break for same segment: " + CurrentSegment);
@@ -118,7 +118,7 @@ public sealed partial class Character
         if (CurrentSegment + 1 >= Path.Count) CurrentSegment = Math.Max(0, Path.Count - 2);
         var p0 = Path[CurrentSegment];
         var d = SegmentDirection(Path, CurrentSegment, out _);
-        float t = Vector3.Dot(point - p0, d);
+        float t = AlongSegment(point, p0, d);
         while (t < 0f)
         {
             int before = CurrentSegment;
@@ -132,7 +132,7 @@ public sealed partial class Character
             OnTrackPiece!.CurrentSegment = CurrentSegment;
             p0 = Path[CurrentSegment];
             d = SegmentDirection(Path, CurrentSegment, out _);
-            t = Vector3.Dot(point - p0, d);
+            t = AlongSegment(point, p0, d);
             if (CurrentSegment == before)
             {
                 Log.Info("Break for same segment: " + CurrentSegment);
@@ -141,6 +141,18 @@ public sealed partial class Character
         }
         direction = d * dirctionFlag;
         point = p0 + d * t;
+    }
+
+    /// <summary>
+    /// How far along the segment from <paramref name="p0"/> (unit direction <paramref name="d"/>) the point lies,
+    /// measured over the ground: on a slope a runner high above the centre line (a jump, a flight) would otherwise be
+    /// set back along the slope's line by its height.
+    /// </summary>
+    private static float AlongSegment(Vector3 point, Vector3 p0, Vector3 d)
+    {
+        float flat = d.X * d.X + d.Z * d.Z;
+        if (flat < 1e-6f) return Vector3.Dot(point - p0, d);
+        return ((point.X - p0.X) * d.X + (point.Z - p0.Z) * d.Z) / flat;
     }
 
     private static Vector3 SegmentDirection(List<Vector3> path, int segment, out float length)

@@ -78,10 +78,17 @@ public sealed partial class Character
 
     private void OnSqueezeChange(bool squeezed)
     {
+        var cart = tramcarCollider as CapsuleCollider;
         if (squeezed && !game.isInMine)
         {
             characterController.Center = new Vector3(0f, SqueezedMoverCenterY, _moverCenter.Z);
             characterController.Height = SqueezedHeight;
+            // The cart's collider stands in for the runner's while riding: it must duck under a barrier too.
+            if (cart != null)
+            {
+                cart.Center = new Vector3(0f, SqueezedMoverCenterY, _cartCenter.Z);
+                cart.Height = SqueezedHeight;
+            }
             if (characterCollider == null) return;
             characterCollider.Height = SqueezedHeight;
             characterCollider.Center = new Vector3(0f, SqueezedColliderCenterY, _colliderCenter.Z);
@@ -89,6 +96,11 @@ public sealed partial class Character
         }
         characterController.Center = _moverCenter;
         characterController.Height = _moverHeight;
+        if (cart != null)
+        {
+            cart.Center = _cartCenter;
+            cart.Height = _cartHeight;
+        }
         if (characterCollider == null) return;
         characterCollider.Center = _colliderCenter;
         characterCollider.Height = _colliderHeight;

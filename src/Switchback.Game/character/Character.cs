@@ -79,8 +79,8 @@ public sealed partial class Character : Component
     public CapsuleCollider? characterCollider;
     public ColliderReporter? characterColliderTrigger;
 
-    private Vector3 _moverCenter, _colliderCenter;
-    private float _moverHeight, _colliderHeight;
+    private Vector3 _moverCenter, _colliderCenter, _cartCenter;
+    private float _moverHeight, _colliderHeight, _cartHeight;
 
     public event Action? OnJump;
     public event Action<SceneObject>? OnLanding;
@@ -141,6 +141,11 @@ public sealed partial class Character : Component
         {
             _colliderCenter = characterCollider.Center;
             _colliderHeight = characterCollider.Height;
+        }
+        if (tramcarCollider is CapsuleCollider cart)
+        {
+            _cartCenter = cart.Center;
+            _cartHeight = cart.Height;
         }
     }
 

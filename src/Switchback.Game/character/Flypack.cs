@@ -173,6 +173,8 @@ public sealed partial class Flypack : CharacterState
 
     public override void HandleSwipe(SwipeDir swipeDir)
     {
+        // A swipe handed over before the state's routine took its first step (the autopilot's) still finds the runner.
+        FindReferences();
         if (swipeDir == SwipeDir.Left) character.ChangeTrack(-1, characterChangeTrackLength / game.currentSpeed);
         else if (swipeDir == SwipeDir.Right) character.ChangeTrack(1, characterChangeTrackLength / game.currentSpeed);
     }

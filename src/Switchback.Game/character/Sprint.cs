@@ -143,6 +143,8 @@ public sealed class Sprint : CharacterState
 
     public override void HandleSwipe(SwipeDir swipeDir)
     {
+        // A swipe handed over before the state's routine took its first step (the autopilot's) still finds the runner.
+        FindReferences();
         switch (swipeDir)
         {
             case SwipeDir.Up: character.Jump(); break;

@@ -52,4 +52,18 @@ public sealed class SwipeTests : IDisposable
             : "nothing";
         Assert.Equal(expected, seen);
     }
+
+    [Theory]
+    [InlineData("sprint")]
+    [InlineData("fly")]
+    public void A_swipe_before_a_new_state_took_its_first_step_is_handled(string state)
+    {
+        var game = _f.Game;
+        if (state == "sprint") game.StartSprint();
+        else game.StartFlypack();
+
+        game.CharacterState!.HandleSwipe(SwipeDir.Left);
+
+        Assert.Equal(0, _f.Runner.trackIndexTarget);
+    }
 }

@@ -99,6 +99,7 @@ public sealed class VerticalMotionTests : IDisposable
         var runner = _f.Runner;
         var mover = runner.characterController;
         var collider = runner.characterCollider!;
+        var cart = (CapsuleCollider)runner.tramcarCollider!;
         var moverCenter = mover.Center;
         float moverHeight = mover.Height;
         runner.SceneObject.Position += new Vector3(0f, 30f, 0f);
@@ -112,12 +113,16 @@ public sealed class VerticalMotionTests : IDisposable
         Assert.Equal(new Vector3(0f, 2f, moverCenter.Z), mover.Center);
         Assert.Equal(4f, collider.Height);
         Assert.Equal(new Vector3(0f, 4f, 0f), collider.Center);
+        Assert.Equal(4f, cart.Height);
+        Assert.Equal(new Vector3(0f, 2f, 0f), cart.Center);
         Assert.InRange(runner.verticalSpeed, -MathF.Sqrt(8000f) - 4f, -MathF.Sqrt(8000f));
 
         _f.H.RunUntil(() => !runner.isRolling, 120);
         Assert.Equal(moverHeight, mover.Height);
         Assert.Equal(moverCenter, mover.Center);
         Assert.Equal(12f, collider.Height);
+        Assert.Equal(12f, cart.Height);
+        Assert.Equal(new Vector3(0f, 6f, 0f), cart.Center);
     }
 
     [Fact]

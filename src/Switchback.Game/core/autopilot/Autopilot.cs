@@ -13,6 +13,8 @@ public sealed partial class Autopilot : Component
     private const float DecisionPause = 0.12f;
     /// <summary>Track covered by one lane change (its duration is this over the speed).</summary>
     private const float LaneChangeTrackUnits = 30f;
+    /// <summary>Track a lane must stay clear beyond a power-up for the runner to take it and change lane again.</summary>
+    private const float LeaveAfterPickup = 2f * LaneChangeTrackUnits;
 
     private LaneThreat[] _lanes = [];
     private float _nextDecisionAt;
@@ -26,7 +28,8 @@ public sealed partial class Autopilot : Component
     protected override void LateUpdate()
     {
         var game = Game.Instance;
-        if (game == null || game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused) return;
+        // While the game takes no swipes (boarding the mine cart steers the runner itself) neither does the pilot.
+        if (game == null || game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused || game.UnHandlable) return;
         float now = World.Clock.Time;
         if (now < _nextDecisionAt) return;
         var dir = TurnOrDecide(game);
@@ -42,7 +45,7 @@ public sealed partial class Autopilot : Component
         var character = game.character;
         float speed = MathF.Max(game.currentSpeed, 1f);
         float lookAhead = MathF.Max(MinimumLookAhead, speed * LookAheadSeconds);
-        Sense(character, lookAhead);
+        Sense(character, lookAhead, speed);
         var turn = TurnSwipe(game, character);
         return turn != SwipeDir.None ? turn : Decide(character, speed);
     }
@@ -51,18 +54,30 @@ public sealed partial class Autopilot : Component
     {
         int lane = character.trackMovement == 0 ? character.trackIndex : character.trackIndexTarget;
         var here = _lanes[lane];
+        bool airborne = character.isJumping || character.isFalling;
         // A threat already beside the runner (distance 0) is past acting on; only a lane change could still matter.
-        bool grounded = !character.isJumping && !character.isFalling && here.Distance > 0f;
-        if (here.Kind == ThreatKind.Jumpable && here.Distance < JumpDistance(speed))
-            return grounded ? SwipeDir.Up : SwipeDir.None;
-        if (here.Kind == ThreatKind.Gap && here.Distance < GapJumpDistance(speed))
-            return grounded ? SwipeDir.Up : SwipeDir.None;
-        if (here.Kind == ThreatKind.Rollable && here.Distance < RollDistance(speed))
-            return character.isRolling || here.Distance <= 0f ? SwipeDir.None : SwipeDir.Down;
+        bool ahead = here.Distance > 0f;
+        bool committed = ahead && here.Distance < (here.Kind == ThreatKind.Gap ? GapJumpDistance(speed) : JumpDistance(speed));
+        if (NeedsJump(here.Kind) && ahead)
+        {
+            if (airborne)
+            {
+                if (PlanLanding(here, character, out var swipe) != JumpPlan.Trapped && (swipe != SwipeDir.None || committed)) return swipe;
+            }
+            else
+            {
+                var plan = PlanJump(here, out _);
+                if (plan == JumpPlan.Now) return SwipeDir.Up;
+                if (plan == JumpPlan.Wait && committed) return SwipeDir.None;
+            }
+        }
+        else if (here.Kind == ThreatKind.Rollable && here.Distance < RollDistance(speed))
+            return character.isRolling || !ahead ? SwipeDir.None : SwipeDir.Down;
 
         int target = BestLane(lane, speed);
         if (target != lane) return target < lane ? SwipeDir.Left : SwipeDir.Right;
-        return SwipeDir.None;
+        // Trapped with nowhere better to go: at least the first jump is taken as it comes.
+        return committed && !airborne && NeedsJump(here.Kind) ? SwipeDir.Up : SwipeDir.None;
     }
 
     /// <summary>How far ahead a jump must start to clear a low barrier: the rise takes about 0.4 s.</summary>
@@ -84,18 +99,18 @@ public sealed partial class Autopilot : Component
         int best = lane;
         var here = _lanes[lane];
         // Already on the ramp: the way up onto the train is as good as a free lane.
-        float bestValue = here.HasRamp && here.RampDistance <= 0f ? float.MaxValue : Value(here);
+        float bestValue = here.HasRamp && here.RampDistance <= 0f ? float.MaxValue : IsTrapped(here) ? here.Distance : Value(here);
         for (int other = 0; other < _lanes.Length; other++)
         {
             if (other == lane) continue;
             int steps = Math.Abs(other - lane);
             if (!Reachable(lane, other, laneChangeDistance)) continue;
             // A move must pay for itself: a lane change costs a little, more so across two lanes. A jump or roll
-            // needs the runner settled in the lane first, so one that comes up too soon counts as a block.
+            // needs the runner settled in the lane first, so one that comes up too soon counts as a block; so does
+            // a ramp whose foot is passed before the runner is in the lane (it would run in under the ramp).
             var t = _lanes[other];
-            float value = t.Kind is ThreatKind.Gap or ThreatKind.Jumpable or ThreatKind.Rollable && t.Distance < steps * laneChangeDistance + speed * DecisionPause + 20f
-                ? t.Distance
-                : Value(t) - steps * 0.5f;
+            bool tooSoon = t.Kind is ThreatKind.Gap or ThreatKind.Jumpable or ThreatKind.Rollable && t.Distance < steps * laneChangeDistance + speed * DecisionPause + 20f;
+            float value = tooSoon || (t.HasRamp && !RampInReach(t, steps)) || IsTrapped(t) ? t.Distance : Value(t) - steps * 0.5f;
             if (value > bestValue + 0.25f)
             {
                 best = other;
@@ -111,21 +126,34 @@ public sealed partial class Autopilot : Component
         for (int k = 1, i = from + step; ; k++, i += step)
         {
             var t = _lanes[i];
-            if (t.Kind == ThreatKind.Blocked && !t.HasRamp && t.Distance < laneChangeDistance * k) return false;
+            // Crossed on the way, a barrier or gap is no jump or roll: the runner would run into it sideways.
+            bool passableHere = t.Kind == ThreatKind.Blocked ? t.HasRamp && RampInReach(t, k) : i == to || t.Kind == ThreatKind.None;
+            if (!passableHere && t.Distance < laneChangeDistance * k) return false;
             if (i == to) return true;
         }
     }
 
-    /// <summary>How good a lane looks: blocks rank by distance, passable and free lanes above every block.</summary>
+    /// <summary>The runner, <paramref name="steps"/> lane changes away, is in the lane before the ramp's foot.</summary>
+    private static bool RampInReach(LaneThreat t, int steps) => t.RampDistance >= steps * LaneChangeTrackUnits;
+
+    /// <summary>
+    /// How good a lane looks: blocks rank by distance, passable and free lanes above every block. Pickups only rank
+    /// lanes of the same class, so none ever outweighs a threat; a power-up is worth a full line of coins, enough to
+    /// pay for the lane change to it. A jump or roll still so far beyond a power-up that the runner can take it and
+    /// leave the lane again does not count against it yet.
+    /// </summary>
     private static float Value(LaneThreat t)
     {
         const float Passable = 100000f;
-        float coins = MathF.Min(t.Coins, 20) * 0.1f;
+        const float PowerupValue = 2f;
+        float pickups = MathF.Min(t.Coins, 20) * 0.1f + MathF.Min(t.Powerups, 2) * PowerupValue;
+        bool clearUntilPowerup = t.Distance - t.PowerupDistance >= LeaveAfterPickup;
         return t.Kind switch
         {
-            ThreatKind.None => 2f * Passable + coins,
+            ThreatKind.None => 2f * Passable + pickups,
             ThreatKind.Blocked when !t.HasRamp => t.Distance,
-            _ => Passable + coins,
+            ThreatKind.Gap or ThreatKind.Jumpable or ThreatKind.Rollable when clearUntilPowerup => 2f * Passable + pickups,
+            _ => Passable + pickups,
         };
     }
 

@@ -100,6 +100,27 @@ public class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f)]
+    [InlineData(135f, -27.639774f, 1708.1786f, 24.76669f, 1684.0564f)]
+    public void A_drop_of_one_radius_onto_a_floor_far_out_stops_on_it(float yaw, float x, float z, float floorX, float floorZ)
+    {
+        // A whole radius in one sub-step puts the foot sphere's centre right on the surface, where rounding far from
+        // the origin leaves no usable direction from box to sphere: the push must still be straight up.
+        var f = new PhysicsFixture();
+        var start = new Vector3(x, -3e-6f, z);
+        f.Box("floor", new Vector3(floorX, -1, floorZ), new Vector3(64, 2, 300), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var mover = f.Mover(start);
+        mover.Radius = 2f;
+        mover.Height = 12f;
+        mover.Center = new Vector3(0, 6, 0);
+        mover.SkinWidth = 0.08f;
+        var flags = mover.Move(new Vector3(0, -2f, 0));
+        var p = mover.SceneObject.Position;
+        Assert.True(MathF.Abs(p.Y) < 0.1f && MathF.Abs(p.X - x) < 1e-3f && MathF.Abs(p.Z - z) < 1e-3f, $"{p} flags {flags}");
+        Assert.Equal(CollisionFlags.Below, flags);
+    }
+
+    [Theory]
     [InlineData("ignored layers", true, false)]
     [InlineData("collisions off", false, true)]
     public void Passes_through_solids_on_ignored_layers_or_with_detection_off(string caseName, bool ignoreLayer, bool detectionOff)
