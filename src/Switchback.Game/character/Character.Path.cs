@@ -204,7 +204,8 @@ public sealed partial class Character
             else if (!game.IsInSprintMode) MoverOn = true;
             if (piece.IsJunction() && game.IsInFlypackMode && isCharacterInMidTrack())
             {
-                int r = new Random(Environment.TickCount).Next(0, 100);
+                // The game's own generator, seeded from the clock unless a seed was given, so seeded runs replay.
+                int r = Rng.Range(0, 100);
                 ChangeTrack(r <= 59 ? -1 : 1, game.flypack.characterChangeTrackLength / game.currentSpeed);
             }
         }

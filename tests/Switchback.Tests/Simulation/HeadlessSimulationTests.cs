@@ -27,9 +27,10 @@ public class HeadlessSimulationTests
     [Fact]
     public void The_same_seed_plays_the_same_run_and_the_line_has_every_field()
     {
-        var a = Play(7, 40);
-        var b = Play(7, 40);
-        var other = Play(8, 40);
+        // Two minutes: long enough for jetpack flights over junctions, whose side is drawn at random.
+        var a = Play(5, 120);
+        var b = Play(5, 120);
+        var other = Play(8, 120);
         Assert.Equal(GameFields(a.Json), GameFields(b.Json));
         Assert.NotEqual(GameFields(a.Json), GameFields(other.Json));
 
@@ -37,9 +38,9 @@ public class HeadlessSimulationTests
         string[] fields = ["seed", "gameSeconds", "frames", "distance", "score", "coins", "deaths", "piecesLaid", "peakActivePieces",
             "poolPeaks", "wallSeconds", "stepMeanMs", "stepP99Ms", "bytesPerFrame", "gcCollections"];
         foreach (var f in fields) Assert.True(doc.RootElement.TryGetProperty(f, out _), f);
-        Assert.Equal(2400, a.Run.Frames);
-        Assert.Equal(40.0, a.Run.GameSeconds, 3);
-        Assert.True(a.Run.Distance > 40 * 120 * 0.9, $"distance {a.Run.Distance}");
+        Assert.Equal(7200, a.Run.Frames);
+        Assert.Equal(120.0, a.Run.GameSeconds, 3);
+        Assert.True(a.Run.Distance > 120 * 120 * 0.9, $"distance {a.Run.Distance}");
         Assert.True(a.Run.Score > 0 && a.Run.PiecesLaid > 10 && a.Run.PeakActivePieces > 3, a.Json);
     }
 
