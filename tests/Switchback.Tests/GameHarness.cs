@@ -12,7 +12,8 @@ public sealed class GameHarness : IDisposable
     public readonly MemoryLogSink LogLines = new();
     private readonly string _dataDir;
 
-    public GameHarness()
+    /// <summary>A returning player who has finished the tutorial, unless <paramref name="tutorialCompleted"/> is false (a first start).</summary>
+    public GameHarness(bool tutorialCompleted = true)
     {
         ProcessStatics.ResetForTests();
         _dataDir = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
@@ -20,7 +21,15 @@ public sealed class GameHarness : IDisposable
         Log.AddSink(LogLines);
         Host = GameHost.StartInMemory();
         RunUntil(() => LoadScene.finished && Game.Instance != null, maxFrames: 600);
+        if (tutorialCompleted) SkipTutorial();
         RunFrames(2);
+    }
+
+    /// <summary>A returning player: the profile has the tutorial done and the track no longer starts on it.</summary>
+    private static void SkipTutorial()
+    {
+        PlayerInfo.Instance.tutorialCompleted = true;
+        Switchback.Game.Track.Instance!.tutorial = false;
     }
 
     public GameHost Host { get; }

@@ -35,6 +35,8 @@ public sealed class GlobalInit : Component
         SceneObject.MarkSurvivesSceneLoad();
         Strings.Language = "english";
         ApplyEnvironmentRule();
+        // Until the profile has the tutorial done, runs start on the tutorial piece in its environment.
+        TrackDatas.IsTutorialCompleted = () => PlayerInfo.Instance.tutorialCompleted;
         SceneDataTypes.RegisterAssembly(typeof(GlobalInit).Assembly);
         ContentLoader.LoadAll();
         Audio.System.ListenerVolume = 0f;

@@ -96,7 +96,22 @@ public static class MainSceneBuilder
         obj.AddComponent<GameCamera>();
         obj.LocalPosition = new Vector3(0f, 40f, -70f);
         obj.LocalRotation = Mathf.Euler(15f, 0f, 0f);
+        CreateTutorialArrow().SetParent(obj);
         return obj;
+    }
+
+    /// <summary>The tutorial's hint arrow in front of the camera, hidden until a hint shows it; it points along its up.</summary>
+    private static SceneObject CreateTutorialArrow()
+    {
+        var material = new Material("tutorialArrow");
+        var color = new Color(1f, 0.85f, 0.2f);
+        var arrow = new SceneObject(Tutorial.ArrowName);
+        arrow.AddComponent(new ShapeRenderer { Size = new Vector3(1.2f, 5f, 0.3f), Offset = new Vector3(0f, -1.5f, 0f), Color = color, Material = "glow", Materials = [material] });
+        var head = new SceneObject("Head") { LocalPosition = new Vector3(0f, 1f, 0f), LocalRotation = Mathf.Euler(0f, 0f, 45f) };
+        head.AddComponent(new ShapeRenderer { Size = new Vector3(3f, 3f, 0.3f), Color = color, Material = "glow", Materials = [material] });
+        head.SetParent(arrow);
+        arrow.SetActive(false);
+        return arrow;
     }
 
     private const float RunnerRadius = 2f;

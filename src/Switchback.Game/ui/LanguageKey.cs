@@ -165,4 +165,9 @@ public enum LanguageKey
     POPUP_RATING_TITLE = 133,
     POPUP_RATING_TEXT = 134,
     POPUP_QUICK_SHOP_TITLE = 135,
+
+    // Tutorial hints
+    TUTORIAL_CHANGE_LANE = 136,
+    TUTORIAL_JUMP = 137,
+    TUTORIAL_ROLL = 138,
 }

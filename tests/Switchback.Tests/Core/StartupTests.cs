@@ -50,6 +50,9 @@ public class StartupTests
     public void Fixed_order_wins_over_random_choice_and_plain_first_environment_is_forest()
     {
         ProcessStatics.ResetForTests();
+        // The order applies from the run after the tutorial on.
+        using var profile = new Switchback.Tests.Profile.ProfileSandbox();
+        PlayerInfo.Instance.tutorialCompleted = true;
         var world = new World();
         var obj = new SceneObject("GlobalInit");
         var init = obj.AddComponent(new GlobalInit { FixedOrder = true, RandomEnvType = true, EnvSetOrder = [EnvType.Snow, EnvType.Mine], firstEnvType = EnvType.Rock });

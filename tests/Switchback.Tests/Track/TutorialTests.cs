@@ -1,0 +1,179 @@
+using System.Numerics;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Track;
+
+using Game = Switchback.Game.Game;
+using Track = Switchback.Game.Track;
+using Tutorial = Switchback.Game.Tutorial;
+
+/// <summary>The hint volumes of the shipped tutorial piece, played through the booted game.</summary>
+public sealed class TutorialTests : IDisposable
+{
+    private const string LaneHint = "Swipe left or right to change lane";
+    private const string JumpHint = "Swipe up to jump";
+    private const string RollHint = "Swipe down to roll";
+    private const string SkillHint = "Double tap to use your skill";
+
+    private GameHarness _h = null!;
+    private readonly List<(string text, float z)> _hints = new();
+    private float _start;
+
+    public void Dispose() => _h.Dispose();
+
+    private Switchback.Game.Character Runner => _h.Game.character;
+    private static Track TheTrack => Track.Instance!;
+    /// <summary>How far into the tutorial piece the runner is.</summary>
+    private float Z => Runner.z - _start;
+
+    private void StartOnTutorial(bool tutorialCompleted, bool forceTutorialPiece = false)
+    {
+        _h = new GameHarness(tutorialCompleted);
+        // The test reads the slide-ins itself, in the frame they are queued, instead of the banner.
+        _h.World.FindObjectOfType<UISliderInView>()!.Enabled = false;
+        if (forceTutorialPiece) TheTrack.tutorial = true;
+        _h.Game.StartRunWithHud();
+        _h.RunUntil(() => _h.Game.CharacterState == _h.Game.running);
+        var piece = _h.Game.rootTrack!.NextTrackPiece!;
+        Assert.Equal(PieceType.Tutorial, piece.pieceType);
+        _start = piece.lastZ - piece.EstimateLength;
+    }
+
+    /// <summary>Steps until the runner is <paramref name="z"/> into the piece, noting every hint queued on the way.</summary>
+    private void RunTo(float z, int maxFrames = 900) => _h.RunUntil(() => { TakeHints(); return Z >= z; }, maxFrames);
+
+    private void TakeHints()
+    {
+        while (UISliderInController.Instance.TryTakeNext(out var item)) _hints.Add((UISliderInController.DisplayText(item), Z));
+    }
+
+    private void Swipe(GameKey key)
+    {
+        _h.Press(key);
+        TakeHints();
+    }
+
+    /// <summary>Plays the piece as a player who follows the hints: around the centre train, over, under, to the end.</summary>
+    private void PlayThrough()
+    {
+        DodgeTrain();
+        JumpRollAndFinish();
+    }
+
+    private void DodgeTrain()
+    {
+        RunTo(60f);
+        Swipe(GameKey.Left);
+    }
+
+    private void JumpRollAndFinish()
+    {
+        RunTo(385f);
+        Swipe(GameKey.Up);
+        RunTo(630f);
+        Swipe(GameKey.Down);
+        RunTo(760f);
+    }
+
+    private Tutorial[] Hints()
+    {
+        var list = new List<Tutorial>();
+        _h.Game.rootTrack!.NextTrackPiece!.SceneObject.GetComponentsInChildren(list, includeInactive: true);
+        return list.ToArray();
+    }
+
+    private static SceneObject Arrow() => Camera.Main!.SceneObject.Find(Tutorial.ArrowName)!;
+
+    [Fact]
+    public void A_first_run_shows_the_hints_before_their_obstacles_in_order_and_the_last_one_ends_the_tutorial_for_good()
+    {
+        StartOnTutorial(tutorialCompleted: false);
+        var profile = PlayerInfo.Instance;
+        Assert.True(TheTrack.IsRunningOnTutorialTrack);
+
+        RunTo(20f);
+        Assert.Equal([LaneHint], _hints.Select(h => h.text));
+        Assert.False(Helmet.Instance!.isAllowed);
+        var arrow = Arrow();
+        Assert.True(arrow.ActiveSelf);
+        var pointing = arrow.LocalRotation.Rotate(Vector3.UnitY);
+        Assert.True(pointing.X < -0.99f, $"the lane arrow points {pointing}");
+        DodgeTrain();
+        RunTo(150f);
+        Assert.False(arrow.ActiveSelf);
+        JumpRollAndFinish();
+
+        Assert.False(_h.Game.isDead);
+        Assert.Equal([LaneHint, JumpHint, RollHint, SkillHint], _hints.Select(h => h.text));
+        Assert.InRange(_hints[0].z, 0f, 100f);
+        Assert.InRange(_hints[1].z, 200f, 390f);
+        Assert.InRange(_hints[2].z, 450f, 630f);
+        Assert.InRange(_hints[3].z, 670f, 760f);
+        Assert.False(TheTrack.IsRunningOnTutorialTrack);
+        Assert.False(TheTrack.tutorial);
+        Assert.True(profile.tutorialCompleted && profile.isDirty);
+        Assert.True(Helmet.Instance!.isAllowed);
+        var hud = IngameScreen.Instance!;
+        Assert.Equal(2f, hud.SkillTime);
+        Assert.Equal(IngameScreen.ChargeRequirement(), hud.collectionCoins);
+        Assert.All(Hints(), t => Assert.False(t.Enabled));
+
+        profile.SaveIfDirty();
+        PlayerInfo.ResetForTests();
+        Assert.True(PlayerInfo.Instance.tutorialCompleted);
+
+        _h.Game.StartTopMenu();
+        _h.RunFrames(5);
+        _h.Game.StartRunWithHud();
+        _h.RunUntil(() => _h.Game.CharacterState == _h.Game.running);
+        Assert.False(TheTrack.IsRunningOnTutorialTrack);
+        Assert.NotEqual(PieceType.Tutorial, _h.Game.rootTrack!.NextTrackPiece!.pieceType);
+    }
+
+    [Fact]
+    public void Other_colliders_and_the_move_back_leave_a_hint_armed_and_the_runner_s_next_exit_fires_it()
+    {
+        StartOnTutorial(tutorialCompleted: false);
+        var laneHint = Hints().Single(t => t.Name == "HintChangeLane");
+        var probe = new SceneObject("Probe") { Position = TheTrack.GetPosition(0f, _start - 100f) };
+        probe.AddComponent<KinematicBody>();
+        probe.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 4f), Center = new Vector3(0f, 10f, 0f) });
+        Runner.SceneObject.Scene!.Add(probe);
+        _h.RunFrames(1);
+        probe.Position = TheTrack.GetPosition(0f, _start + 5f);
+        _h.RunFrames(1);
+        probe.Position = TheTrack.GetPosition(0f, _start - 100f);
+        _h.RunFrames(1);
+        TakeHints();
+        Assert.Empty(_hints);
+        Assert.True(laneHint.Enabled);
+
+        RunTo(20f);
+        Assert.Single(_hints);
+        // Armed again, the hint lies behind the runner, which now meets the centre train and is moved back over it.
+        laneHint.Enabled = true;
+        _h.RunUntil(() => { TakeHints(); return Runner.moveBack; }, 300);
+        _h.RunUntil(() => { TakeHints(); return !Runner.moveBack; }, 600);
+        Assert.True(Z < -5f, $"the move-back ended {Z} into the piece");
+        Assert.Single(_hints);
+        Assert.True(laneHint.Enabled);
+
+        RunTo(20f);
+        Assert.Equal([LaneHint, LaneHint], _hints.Select(h => h.text));
+        Assert.False(laneHint.Enabled);
+        Assert.True(TheTrack.IsRunningOnTutorialTrack);
+    }
+
+    [Fact]
+    public void With_the_tutorial_completed_the_piece_s_hints_switch_themselves_off_and_show_nothing()
+    {
+        StartOnTutorial(tutorialCompleted: true, forceTutorialPiece: true);
+        PlayThrough();
+
+        Assert.Empty(_hints);
+        Assert.All(Hints(), t => Assert.False(t.Enabled));
+        Assert.False(Arrow().ActiveSelf);
+        Assert.True(Helmet.Instance!.isAllowed);
+    }
+}
