@@ -4,7 +4,8 @@ namespace Switchback.Game;
 
 /// <summary>
 /// After a while without input on the main menu, the autopilot plays a demo run behind it; any input, or the demo
-/// runner's death, brings the menu back. A demo run never reaches the result screen, so it credits nothing.
+/// runner's death, brings the menu back. A demo run never reaches the result screen, so it credits nothing, and it
+/// skips the tutorial piece, which stays for the player's first real run.
 /// </summary>
 public sealed class AttractDemo : Component
 {
@@ -35,6 +36,8 @@ public sealed class AttractDemo : Component
         _deadSince = -1f;
         pilot.Skill = demoSkill;
         pilot.Enabled = true;
+        // The demo runs on the normal track: passing the tutorial's triggers would complete it for the player.
+        if (Track.Instance is { } track) track.tutorial = false;
         game.StartRunWithHud();
     }
 
@@ -49,6 +52,7 @@ public sealed class AttractDemo : Component
         if (!touched && !deathOver) return;
         _running = false;
         pilot.Enabled = false;
+        if (Track.Instance is { } track) track.tutorial = !TrackDatas.IsTutorialCompleted();
         for (int i = 0; i < 8 && !screens.IsPopupQueueEmpty(); i++) screens.ClosePopup(null);
         screens.GoToMainMenuFromGame(null);
     }
