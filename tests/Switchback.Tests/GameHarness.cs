@@ -64,10 +64,10 @@ public sealed class GameHarness : IDisposable
 
     public void Touch(TouchPhase phase, float x, float y) => Input.AddTouch(new Touch(0, phase, new Vector2(x, y)));
 
-    /// <summary>Starts a run from the menu stage and waits until the running state has taken over.</summary>
+    /// <summary>Starts a run from the menu stage, HUD up, and waits until the running state has taken over.</summary>
     public void StartRun()
     {
-        Game.StartNewRun(false);
+        Game.StartRunWithHud();
         RunUntil(() => Game.CharacterState == Game.running);
     }
 
