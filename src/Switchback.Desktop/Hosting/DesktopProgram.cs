@@ -40,7 +40,7 @@ public static class DesktopProgram
             if (renderTest) return RenderTestScene.Run(options);
             using var host = GameHost.Start(options);
             if (options.Headless) return probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
-            return WindowRunner.Run(options, host.World, host.Step, probe, every);
+            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, probe, every);
         }
         finally
         {

@@ -16,7 +16,8 @@ internal static class WindowRunner
 
     /// <param name="startupProbe">Quit once the first menu frame is drawn and report the start-up time.</param>
     /// <param name="screenshotEvery">With a screenshot path, also save every this many frames (0: only the last).</param>
-    public static int Run(GameOptions options, World world, Action<float> step, bool startupProbe = false, int screenshotEvery = 0)
+    /// <param name="isLoading">While it answers true, loading steps run back to back (null: no loading phase).</param>
+    public static int Run(GameOptions options, World world, Action<float> step, Func<bool>? isLoading = null, bool startupProbe = false, int screenshotEvery = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -42,7 +43,7 @@ internal static class WindowRunner
         var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
         int frames = 0;
-        bool starting = true;
+        bool loading = isLoading != null;
         double elapsed = 0;
         try
         {
@@ -57,7 +58,7 @@ internal static class WindowRunner
                 input.Fill(world.Input, size);
                 KeepAspect(size);
                 step(dt);
-                if (starting) starting = LoadAhead(step);
+                if (loading) loading = LoadAhead(step, isLoading!);
                 audio?.Update();
                 frames++;
                 elapsed += dt;
@@ -99,13 +100,13 @@ internal static class WindowRunner
     private const double LoadAheadBudgetMs = 12;
 
     /// <summary>
-    /// Until the menu is up, loading steps are not held to the frame rate: as many run per drawn frame as fit in a
-    /// frame's budget, so start-up does not wait a vertical blank per step. False once the menu is up.
+    /// While the game loads, its steps are not held to the frame rate: as many run per drawn frame as fit in a
+    /// frame's budget, so start-up does not wait a vertical blank per step. False once loading is over.
     /// </summary>
-    private static bool LoadAhead(Action<float> step)
+    private static bool LoadAhead(Action<float> step, Func<bool> isLoading)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (!StartupProbe.AtMenu())
+        while (isLoading())
         {
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= LoadAheadBudgetMs) return true;
             step(GameHost.FixedFrameTime);

@@ -46,6 +46,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts the game without touching the data folder's log or settings (tests set those up themselves).</summary>
     public static GameHost StartInMemory(GameOptions? options = null) => new(options ?? new GameOptions { Headless = true }, writeFiles: false);
 
+    /// <summary>True until the game has loaded: the menu stage is up or a run has begun.</summary>
+    public bool IsLoading => !(LoadScene.finished && Game.Instance is { } game && (game.IsInTopMenu.Value || game.IsInGame.Value));
+
     public void Step(float realDelta)
     {
         World.Step(realDelta);

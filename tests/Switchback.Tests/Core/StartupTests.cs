@@ -34,6 +34,21 @@ public class StartupTests
     }
 
     [Fact]
+    public void Loading_ends_at_the_menu_and_a_run_started_at_once_does_not_count_as_loading()
+    {
+        ProcessStatics.ResetForTests();
+        using var host = GameHost.StartInMemory(new GameOptions { Headless = true, Seed = 1 });
+        Assert.True(host.IsLoading);
+        int frames = 0;
+        while (host.IsLoading && frames++ < 600) host.Step(GameHost.FixedFrameTime);
+        Assert.True(Switchback.Game.Game.Instance!.IsInTopMenu.Value);
+        // The window runs loading steps back to back: a run begun straight away must go back to one step per frame.
+        Switchback.Game.Game.Instance.StartRunWithHud();
+        host.Step(GameHost.FixedFrameTime);
+        Assert.False(host.IsLoading);
+    }
+
+    [Fact]
     public void Starting_in_the_main_scene_needs_no_loading_screen()
     {
         ProcessStatics.ResetForTests();
