@@ -15,7 +15,8 @@ public sealed class UISliderInView : Component
     public UiElement? banner;
     public UiLabel? label;
     public float hiddenY = -60f;
-    public float shownY = 60f;
+    /// <summary>Below the HUD's score and coin rows, so a message never covers them.</summary>
+    public float shownY = 150f;
 
     private enum Phase { Idle, In, Hold, Out }
 
