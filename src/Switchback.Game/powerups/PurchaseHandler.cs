@@ -32,7 +32,7 @@ public static partial class PurchaseHandler
             int clicks = settings.GetInt("DayClickCount") + 1;
             settings.SetInt("DayClickCount", clicks);
             freeUpgradeOffer = null;
-            if (clicks > FreeClicksPerDay) settings.SetInt("currentDay", (int)DateTime.Now.DayOfWeek);
+            if (clicks > FreeClicksPerDay) settings.SetInt("currentDay", (int)WallClock.Now().DayOfWeek);
         }
         else
         {
