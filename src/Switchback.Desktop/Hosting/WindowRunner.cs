@@ -27,6 +27,7 @@ internal static class WindowRunner
             Log.Error("The window could not be opened; try --headless.");
             return 1;
         }
+        FitToMonitor();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -115,6 +116,16 @@ internal static class WindowRunner
     }
 
     private static int _targetFps;
+
+    /// <summary>On a screen smaller than the default window the window shrinks to fit, with a margin for the desktop.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor) * 9 / 10;
+        int maxHeight = Raylib.GetMonitorHeight(monitor) * 9 / 10;
+        if (maxWidth <= 0 || maxHeight <= 0 || (maxWidth >= DefaultWidth && maxHeight >= DefaultHeight)) return;
+        Raylib.SetWindowSize(Math.Min(DefaultWidth, maxWidth), Math.Min(DefaultHeight, maxHeight));
+    }
 
     /// <summary>The settings can change the frame rate the game aims for; the window follows it.</summary>
     private static void FollowTargetFrameRate(World world)
