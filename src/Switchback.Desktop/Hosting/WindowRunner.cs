@@ -121,10 +121,9 @@ internal static class WindowRunner
     private static void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        int maxWidth = Raylib.GetMonitorWidth(monitor) * 9 / 10;
-        int maxHeight = Raylib.GetMonitorHeight(monitor) * 9 / 10;
-        if (maxWidth <= 0 || maxHeight <= 0 || (maxWidth >= DefaultWidth && maxHeight >= DefaultHeight)) return;
-        Raylib.SetWindowSize(Math.Min(DefaultWidth, maxWidth), Math.Min(DefaultHeight, maxHeight));
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0 || (width >= DefaultWidth && height >= DefaultHeight)) return;
+        Raylib.SetWindowSize(Math.Min(DefaultWidth, width * 9 / 10), Math.Min(DefaultHeight, height * 9 / 10));
     }
 
     /// <summary>The settings can change the frame rate the game aims for; the window follows it.</summary>
