@@ -132,6 +132,7 @@ public sealed partial class Character : Component
             characterColliderTrigger.OnExit += OnCharacterColliderExit;
         }
         game.IsInGame.OnChange += OnIsInGameChanged;
+        OnLanding += TasksManager.OnChangeIsCharacterOnGround;
         squeezeCollider.OnChange += OnSqueezeChange;
         TrackPiece.onDoTurn += OnDoTurn;
         TrackPiece.onDoTurnEnd += OnDoTurnEnd;

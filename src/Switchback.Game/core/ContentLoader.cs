@@ -7,6 +7,7 @@ public static class ContentLoader
     {
         TrackDatas.Load();
         DoubleSkillData.LoadDoubleSkill();
+        TasksData.LoadFiles();
         Upgrades.LoadFile();
     }
 }

@@ -123,6 +123,7 @@ public static class MainSceneBuilder
         // catch the underside of every roll barrier.
         obj.AddComponent(new CharacterMover { Center = new Vector3(0f, 6f, 0f), Height = 12f, Radius = RunnerRadius });
         obj.AddComponent<Character>();
+        obj.AddComponent<CharacterStats>();
         obj.AddComponent<AnimationState>();
         obj.AddComponent<CharacterRendering>();
         var trigger = new SceneObject("CharacterCollider");

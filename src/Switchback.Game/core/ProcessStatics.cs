@@ -13,6 +13,7 @@ public static class ProcessStatics
         GlobalInit.ResetForTests();
         PlayerInfo.ResetForTests();
         GameStats.ResetForTests();
+        TasksManager.ResetForTests();
         LoadScene.ResetForTests();
         SoundManager.Reset();
         SaveMeManager.ResetForTests();

@@ -81,7 +81,7 @@ public sealed class FrontScreen : UIBaseScreen
             (LanguageKey.FRONT_UI_SHOP, "UpgradesUI_shop", false),
             (LanguageKey.FRONT_UI_CHARACTERS, "CharacterScreen", false),
             (LanguageKey.FRONT_UI_HOVERBOARDS, "HelmScreen", false),
-            (LanguageKey.FRONT_UI_MISSIONS, "Task_Popup", true),
+            (LanguageKey.FRONT_UI_MISSIONS, TaskPopup.PopupName, true),
             (LanguageKey.FRONT_UI_ACHIEVEMENTS, "AchievementPopup", true),
             (LanguageKey.FRONT_UI_DAILY_CHALLENGE, "DailyChallengePopup", true),
             (LanguageKey.FRONT_UI_SETTINGS, SettingsPopup.PopupName, true),

@@ -4,25 +4,25 @@ namespace Switchback.Game;
 public sealed class GameFrontEndServices : IFrontEndServices
 {
     private readonly UIScreenController _controller;
-    private bool _inRun;
 
     public GameFrontEndServices(UIScreenController controller) { _controller = controller; }
 
     public void SaveIfDirty() => PlayerInfo.Instance.SaveIfDirty();
     public void RunCompleted() => PlayerInfo.Instance.RunCompleted();
 
-    /// <summary>The missions' run-in-progress flag (kept here until the missions keep their own).</summary>
     public bool inRun
     {
-        get => _inRun;
-        set => _inRun = value;
+        get => TasksManager.inRun;
+        set => TasksManager.inRun = value;
     }
 
     public int currentTaskSet
     {
-        get => PlayerInfo.Instance.currentTaskSet;
-        set { }
+        get => TasksManager.currentTaskSet;
+        set => TasksManager.currentTaskSet = value;
     }
+
+    public bool AreAllTasksComplete() => TasksManager.AreAllTasksComplete();
 
     // Pending rewards wait for the celebration popup; without one they must not hold up the result screen's crediting.
     public int rewardsToUnlockCount =>

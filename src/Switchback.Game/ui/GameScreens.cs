@@ -13,6 +13,7 @@ public static class GameScreens
         Register(controller.templates);
         controller.services = new GameFrontEndServices(controller);
         UISliderInView.Build().SetParent(root);
+        root.AddComponent<MissionMessages>();
     }
 
     public static void Register(UIScreenTemplates templates)
@@ -24,6 +25,7 @@ public static class GameScreens
         templates.AddScreen("NotebookPanel", BuildBackground);
         templates.AddPopup("SaveMePopup", SaveMePopup.Build);
         templates.AddPopup(SettingsPopup.PopupName, SettingsPopup.Build);
+        templates.AddPopup(TaskPopup.PopupName, TaskPopup.Build);
         templates.AddPopup(SponsorBreakPopup.PopupName, SponsorBreakPopup.Build);
         templates.AddPopup("NoNetworkPopup", MessagePopup.Template("NoNetworkPopup", LanguageKey.POPUP_NO_NETWORK_TITLE, LanguageKey.POPUP_NO_NETWORK_TEXT));
         templates.AddPopup("RatingPopup", MessagePopup.Template("RatingPopup", LanguageKey.POPUP_RATING_TITLE, LanguageKey.POPUP_RATING_TEXT));

@@ -170,4 +170,13 @@ public enum LanguageKey
     TUTORIAL_CHANGE_LANE = 136,
     TUTORIAL_JUMP = 137,
     TUTORIAL_ROLL = 138,
+
+    // Missions (numbered apart from the blocks above, which other menus still grow)
+    MISSIONS_SET = 160,
+    MISSIONS_MULTIPLIER = 161,
+    MISSIONS_NEXT_MULTIPLIER = 162,
+    MISSIONS_MAX_MULTIPLIER = 163,
+    MISSIONS_NONE = 164,
+    MISSIONS_COMPLETED = 165,
+    MISSIONS_SET_COMPLETED = 166,
 }

@@ -1,4 +1,5 @@
 using Switchback.Game;
+using Switchback.Tests.Goals;
 using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Core;
@@ -38,7 +39,6 @@ public sealed class GameStatsTests : IDisposable
         TasksManager.OnRemoveProgress -= _removed.Add;
         AchievesManager.OnAchievement -= OnAchievement;
         AchievesManager.OnWeeklyTask -= OnWeekly;
-        TasksManager.activeTargets.Clear();
         Upgrades.upgrades = _savedTable;
         _box.Dispose();
     }
@@ -171,10 +171,14 @@ public sealed class GameStatsTests : IDisposable
     [Fact]
     public void OneOfEachCountsEveryKindOncePerRunWhileTheMissionIsActive()
     {
-        _stats.coinMagnetsPickups += 1;
-        Assert.Equal(0, Reported(TaskTarget.OneOfEachPowerup));
+        using (new MissionContent([MissionContent.Set((TaskType.Jump, 50), (TaskType.Roll, 50), (TaskType.EarnCoin, 50))]))
+        {
+            _stats.coinMagnetsPickups += 1;
+            Assert.Equal(0, Reported(TaskTarget.OneOfEachPowerup));
+        }
         _stats.Reset();
-        TasksManager.activeTargets.Add(TaskTarget.OneOfEachPowerup);
+        using var missions = new MissionContent([MissionContent.Set((TaskType.OneOfEachPowerup, 10), (TaskType.Roll, 50), (TaskType.EarnCoin, 50))]);
+        TasksManager.inRun = true;
         _stats.coinMagnetsPickups += 1;
         _stats.coinMagnetsPickups += 1;
         _stats.shieldPickups += 1;
