@@ -1,3 +1,4 @@
+using Switchback.Game;
 using Xunit.Abstractions;
 
 namespace Switchback.Tests.Simulation;
@@ -17,10 +18,12 @@ public class SoakTests(ITestOutputHelper output)
     private const int ActivePieceBound = 24;
     private const int PoolPeakBound = 64;
     /// <summary>
-    /// Coins lie in lines on every laid piece, and a long flight's trail (doubled across junctions) adds a few hundred
-    /// more; far more means lent coins leak.
+    /// Coins lie in lines on every laid piece, and flights' trails (doubled across junctions, two when flights follow
+    /// each other) add hundreds more; whether coins leak is checked between runs.
     /// </summary>
-    private const int CoinPoolPeakBound = 1000;
+    private const int CoinPoolPeakBound = 2500;
+    /// <summary>Between runs only the menu stage's track holds pool objects: more means a run's objects were never returned.</summary>
+    private const int LentBetweenRunsBound = 64;
 
     [Fact]
     public void A_few_minutes_of_dying_and_restarting_stay_clean_and_bounded() => Soak(seed: 11, seconds: 240, ShortSkill, minDeaths: 3);
@@ -32,9 +35,14 @@ public class SoakTests(ITestOutputHelper output)
     {
         using var run = new SimulationRun(seed, seconds, skill);
         long afterFirstRun = 0;
+        var lentBetweenRuns = new Dictionary<string, int>();
+        var pools = new List<SpawnPool>();
         run.Simulation.RunRestarted += ended =>
         {
             if (ended == 1) afterFirstRun = GC.GetTotalMemory(forceFullCollection: true);
+            PoolManager.Pools.CopyLiveTo(pools);
+            foreach (var pool in pools)
+                lentBetweenRuns[pool.poolName] = Math.Max(lentBetweenRuns.GetValueOrDefault(pool.poolName), pool.spawned.Count);
         };
 
         var result = run.Play();
@@ -47,6 +55,8 @@ public class SoakTests(ITestOutputHelper output)
         Assert.InRange(result.PeakActivePieces, 1, ActivePieceBound);
         foreach (var (pool, peak) in result.PoolPeaks)
             Assert.True(peak <= (pool == "Coin" ? CoinPoolPeakBound : PoolPeakBound), $"pool {pool} peaked at {peak}");
+        foreach (var (pool, lent) in lentBetweenRuns)
+            Assert.True(lent <= LentBetweenRunsBound, $"pool {pool} still lent {lent} objects between runs");
         Assert.True(afterFirstRun > 0);
         Assert.True(atEnd <= afterFirstRun * 1.10, $"memory grew from {afterFirstRun} to {atEnd} bytes");
     }
