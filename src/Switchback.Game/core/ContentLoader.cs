@@ -8,5 +8,7 @@ public static class ContentLoader
         TrackDatas.Load();
         DoubleSkillData.LoadDoubleSkill();
         Upgrades.LoadFile();
+        DailyWord.LoadFile();
+        DailyWordList.LoadFile();
     }
 }
