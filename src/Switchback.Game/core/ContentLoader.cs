@@ -9,5 +9,7 @@ public static class ContentLoader
         DoubleSkillData.LoadDoubleSkill();
         TasksData.LoadFiles();
         Upgrades.LoadFile();
+        DailyWord.LoadFile();
+        DailyWordList.LoadFile();
     }
 }

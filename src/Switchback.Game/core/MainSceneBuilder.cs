@@ -60,6 +60,10 @@ public static class MainSceneBuilder
         game.AddComponent<RunSounds>();
         roots.Add(game);
 
+        var dailyWord = new SceneObject("DailyWord");
+        dailyWord.AddComponent<DailyWord>();
+        roots.Add(dailyWord);
+
         roots.Add(CreateFrontEnd());
         scene.AddAll(roots);
         SettingsPopup.ApplyVolumes();

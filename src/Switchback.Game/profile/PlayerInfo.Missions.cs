@@ -43,7 +43,7 @@ public sealed partial class PlayerInfo
     public int dailyWordUnlockedMask => _dailyWordUnlockedMask;
     public DateTime dailyWordExpireTime => _dailyWordExpireTime;
     public bool dailyWordPayedOut => _dailyWordPayedOut;
-    public TimeSpan dailyWordTimeLeft => _dailyWordExpireTime - DateTime.UtcNow;
+    public TimeSpan dailyWordTimeLeft => _dailyWordExpireTime - WallClock.Now().ToUniversalTime();
 
     public void InitDailyWord(string word, double secondsLeft)
     {
@@ -54,7 +54,7 @@ public sealed partial class PlayerInfo
             _dailyWordUnlockedMask = 0;
             _dirty = true;
         }
-        SetField(ref _dailyWordExpireTime, DateTime.UtcNow.AddSeconds(secondsLeft));
+        SetField(ref _dailyWordExpireTime, WallClock.Now().ToUniversalTime().AddSeconds(secondsLeft));
         DailyLetterPickupManager.UpdateLetter();
     }
 

@@ -47,6 +47,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
         if (instance == this) instance = null;
         PlayerInfo.Instance.onScoreMultiplierChanged -= resetMultiplierLabel;
         PlayerInfo.Instance.onPowerupAmountChanged -= ShowBoardCount;
+        PlayerInfo.Instance.OnPickedUpLetter -= ShowCollectedLetter;
         GameStats.Instance.OnCoinsChanged -= OnCoinsChanged;
         Game.OnGameStarted -= OnGameStarted;
     }
@@ -56,6 +57,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
         base.Init();
         PlayerInfo.Instance.onScoreMultiplierChanged += resetMultiplierLabel;
         PlayerInfo.Instance.onPowerupAmountChanged += ShowBoardCount;
+        PlayerInfo.Instance.OnPickedUpLetter += ShowCollectedLetter;
         GameStats.Instance.OnCoinsChanged += OnCoinsChanged;
         Game.OnGameStarted += OnGameStarted;
         SetMultiplierNumber(PlayerInfo.Instance.scoreMultiplier);

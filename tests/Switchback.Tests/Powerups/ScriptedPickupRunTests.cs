@@ -28,6 +28,8 @@ public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposab
             var pilot = game.GetComponent<Autopilot>()!;
             pilot.Enabled = true;
             Rng.Seed(11);
+            // Today's word would change with the date which spawn points yield letters; this run is about the power-ups.
+            PlayerInfo.Instance.InitDailyWord("", 0);
             // The script plays lanes, jumps and rolls; it does not steer through corners.
             foreach (var env in new[] { EnvType.Mine, EnvType.Rock, EnvType.Forest, EnvType.Snow }) TrackDatas.FindEnvData(env)!.allowTurn = false;
             _h.StartRun();

@@ -13,6 +13,8 @@ public sealed class SpawnUpgradeTests : IDisposable
 
     public SpawnUpgradeTests()
     {
+        // The booted game hands out today's word; these cases are about the other kinds, so no letter is waiting.
+        PlayerInfo.Instance.InitDailyWord("", 0);
         _m = SpawnUpgradeManager.Instance;
         _m.Restart();
     }

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// The words the daily challenge hands out, read once at start-up from "Text/dailywords" (a JSON list of words). The
+/// list's order is the order of the days: every calendar day takes the next word, and the list starts over when it
+/// runs out, so every player gets the same word on the same day without asking a server.
+/// </summary>
+public static class DailyWordList
+{
+    public const string ResourcePath = "Text/dailywords";
+    /// <summary>Found letters are a 32-bit mask whose full value must stay positive.</summary>
+    public const int MaxWordLength = 31;
+    /// <summary>What the hunt falls back to when the shipped list gives no usable word.</summary>
+    public const string FallbackWord = "RUN";
+
+    private static readonly DateTime FirstDay = new(2024, 1, 1);
+
+    public static List<string> words = new() { FallbackWord };
+
+    public static bool LoadFile()
+    {
+        string? text = TextResources.Load(ResourcePath);
+        return Load(text ?? "");
+    }
+
+    /// <summary>Keeps the words made only of the letters A to Z (lower case is raised); false, with the fallback word
+    /// in place, when the text is not a list or holds no such word.</summary>
+    public static bool Load(string text)
+    {
+        var usable = new List<string>();
+        try
+        {
+            if (JsonNode.Parse(text) is JsonArray list)
+                foreach (var element in list)
+                {
+                    string? word = (element as JsonValue)?.TryGetValue(out string? s) == true ? s.ToUpperInvariant() : null;
+                    if (IsUsable(word)) usable.Add(word!);
+                    else Log.Warning(ResourcePath + ": skipped " + (element?.ToJsonString() ?? "null") + ", not a word of 1 to 31 letters A to Z.");
+                }
+        }
+        catch (JsonException e)
+        {
+            Log.Error(ResourcePath + " could not be read: " + e.Message);
+        }
+        if (usable.Count == 0)
+        {
+            Log.Error(ResourcePath + " has no usable words; every day's word is " + FallbackWord + ".");
+            words = new() { FallbackWord };
+            return false;
+        }
+        words = usable;
+        return true;
+    }
+
+    /// <summary>The word of the calendar day that holds <paramref name="localTime"/>.</summary>
+    public static string WordForDay(DateTime localTime)
+    {
+        int day = (int)(localTime.Date - FirstDay).TotalDays;
+        int count = words.Count;
+        return words[((day % count) + count) % count];
+    }
+
+    /// <summary>Seconds from <paramref name="localTime"/> to the next midnight, when the day's word expires.</summary>
+    public static double SecondsLeftInDay(DateTime localTime) => (localTime.Date.AddDays(1) - localTime).TotalSeconds;
+
+    private static bool IsUsable(string? word)
+    {
+        if (string.IsNullOrEmpty(word) || word.Length > MaxWordLength) return false;
+        foreach (char c in word)
+            if (c < 'A' || c > 'Z') return false;
+        return true;
+    }
+}
