@@ -19,7 +19,8 @@ public sealed class GameHarness : IDisposable
         _dataDir = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
         DataPaths.SetPersistentDataPath(_dataDir);
         Log.AddSink(LogLines);
-        Host = GameHost.StartInMemory();
+        // A fixed seed: what the track lays and spawns is the same on every run of a test.
+        Host = GameHost.StartInMemory(new GameOptions { Headless = true, Seed = Seed });
         RunUntil(() => LoadScene.finished && Game.Instance != null, maxFrames: 600);
         if (tutorialCompleted) SkipTutorial();
         RunFrames(2);
@@ -31,6 +32,9 @@ public sealed class GameHarness : IDisposable
         PlayerInfo.Instance.tutorialCompleted = true;
         Switchback.Game.Track.Instance!.tutorial = false;
     }
+
+    /// <summary>The random seed every harness game starts with.</summary>
+    public const int Seed = 20261223;
 
     public GameHost Host { get; }
     public World World => Host.World;
