@@ -20,7 +20,7 @@ public sealed partial class DailyChallengeScreen
 
         for (int i = 0; i < CalendarDays; i++) popup.days.Add(Day(root, i, i == CalendarDays - 1));
         for (int i = 0; i < CalendarDays; i++) popup.rewardIcons.Add(RewardIcon(root, i));
-        popup.coinAmountLabel = UiBuild.Label(root, "TodayCoins", "", 30f, Centre, new Vector2(80f, -40f), new Vector2(200f, 44f), UiBuild.Gold, TextAlign.Left);
+        popup.coinAmountLabel = UiBuild.Label(root, "TodayCoins", "", 30f, Centre, new Vector2(160f, -40f), new Vector2(200f, 44f), UiBuild.Gold, TextAlign.Left);
 
         var word = root.AddComponent<DailyChallengeColorChanger>();
         for (int i = 0; i < WordTiles; i++)
@@ -28,7 +28,7 @@ public sealed partial class DailyChallengeScreen
 
         var caption = UiBuild.Label(root, "TimerCaption", Strings.Get(LanguageKey.DAILY_CHALLENGE_NEXT_CHALLENGE), 24f, Centre, new Vector2(0f, 92f), new Vector2(600f, 32f));
         caption.SceneObject.AddComponent(new UIDailyTimerLabel { label = caption });
-        var timer = UiBuild.Label(root, "Timer", "", 34f, Centre, new Vector2(0f, 128f), new Vector2(400f, 42f), UiBuild.Gold);
+        var timer = UiBuild.Label(root, "Timer", "", 34f, Centre, new Vector2(0f, 132f), new Vector2(400f, 42f), UiBuild.Gold);
         timer.SceneObject.AddComponent(new UIDailyTimer { label = timer });
 
         popup.toDoGroup = UiBuild.Group(root, "ToDo", Centre, new Vector2(0f, 180f), new Vector2(800f, 40f));
@@ -57,7 +57,7 @@ public sealed partial class DailyChallengeScreen
         helper.dayLabel.Shadow = false;
         var plate = UiBuild.Panel(cell, "RewardPlate", Centre, new Vector2(0f, 20f), new Vector2(132f, 52f), new Color(0.1f, 0.12f, 0.2f), 12f);
         string reward = last ? Strings.Get(LanguageKey.DAILY_CHALLENGE_SUPER_MYSTERY_BOX) : "";
-        helper.rewardLabel = UiBuild.Label(plate.SceneObject, "Reward", reward, last ? 18f : 28f, Centre, Vector2.Zero, new Vector2(128f, 48f));
+        helper.rewardLabel = UiBuild.Label(plate.SceneObject, "Reward", reward, last ? 13f : 28f, Centre, Vector2.Zero, new Vector2(128f, 48f));
         var check = UiBuild.Panel(cell, "Check", new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(30f, 30f), new Color(0.1f, 0.75f, 0.25f), 15f);
         UiBuild.Label(check.SceneObject, "Mark", "OK", 14f, Centre, Vector2.Zero, new Vector2(30f, 30f));
         helper.checkMark = check;

@@ -25,9 +25,12 @@ public class ScreenLayoutTests
         var failures = new List<string>();
 
         Check(ui, size, failures);
-        ui.Click("Menu_" + SettingsPopup.PopupName);
-        Check(ui, size, failures);
-        ui.Click("Close");
+        foreach (var popup in new[] { SettingsPopup.PopupName, TaskPopup.PopupName, DailyChallengeScreen.PopupName })
+        {
+            ui.Click("Menu_" + popup);
+            Check(ui, size, failures);
+            ui.Click("Close");
+        }
         ui.PlayFromMenu();
         h.Game.stats.coins = 1234;
         h.RunSeconds(1f);
