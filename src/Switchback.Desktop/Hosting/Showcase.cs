@@ -86,6 +86,8 @@ internal sealed class Showcase
             yield return null;
         }
         TrackDatas.firstEnvType = env;
+        // The tour shows each environment's own track, never the tutorial piece a fresh profile would start on.
+        if (Track.Instance is { } track) track.tutorial = false;
         var pilot = game.GetComponent<Autopilot>();
         if (pilot != null)
         {

@@ -192,6 +192,8 @@ public sealed partial class Character : Component
         CurrentSegment = 0;
         Path = null;
         OnTrackPiece = null;
+        // A run left for the menu in mid-flight never got to switch collisions back on; the new run must not fall through its floor.
+        if (characterController != null) characterController.DetectCollisions = true;
     }
 
     private void OnIsInGameChanged(bool inGame)

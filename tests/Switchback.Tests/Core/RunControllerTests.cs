@@ -112,6 +112,23 @@ public class RunControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_run_left_for_the_menu_in_mid_flight_does_not_let_the_next_run_fall_through_the_floor()
+    {
+        var game = _h.Game;
+        _h.StartRun();
+        game.PickupFlypack();
+        _h.RunSeconds(1.5f);
+        game.StartTopMenu();
+        _h.RunUntil(() => game.IsInTopMenu.Value, 600);
+        _h.StartRun();
+        _h.RunSeconds(1f);
+        var runner = game.Character;
+        Assert.True(runner.characterController.DetectCollisions);
+        Assert.InRange(runner.SceneObject.Position.Y, -1f, 1f);
+        Assert.True(runner.IsGrounded.Value);
+    }
+
+    [Fact]
     public void Headstart_during_death_does_nothing()
     {
         _h.StartRun();
