@@ -9,6 +9,9 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
 
     public PlayerInfoBehaviourTests()
     {
+        // The message queue outlives a test: an earlier one may leave messages or the stop flag behind.
+        UISliderInController.Instance.Clear();
+        UISliderInController.Instance.Stop = false;
         _p = PlayerInfo.Instance;
         _p.Save();
     }
