@@ -36,7 +36,7 @@ internal static class HeadlessRunner
         for (int frame = 0; frame < MenuFrameLimit; frame++)
         {
             host.Step(GameHost.FixedFrameTime);
-            if (!StartupProbe.AtMenu()) continue;
+            if (!GameHost.AtMenu) continue;
             StartupProbe.Report();
             return 0;
         }

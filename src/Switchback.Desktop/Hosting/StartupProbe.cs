@@ -12,8 +12,6 @@ internal static class StartupProbe
 {
     public const string Option = "--startup-probe";
 
-    public static bool AtMenu() => LoadScene.finished && Game.Game.Instance is { IsInTopMenu.Value: true };
-
     public static void Report()
     {
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

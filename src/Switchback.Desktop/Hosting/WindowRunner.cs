@@ -78,7 +78,7 @@ internal static class WindowRunner
                     Screenshot.Save(Screenshot.NumberedPath(options.Screenshot, frames));
                 if (shot != null) Screenshot.Save(shot);
                 Raylib.EndDrawing();
-                if (startupProbe && StartupProbe.AtMenu())
+                if (startupProbe && GameHost.AtMenu)
                 {
                     StartupProbe.Report();
                     break;

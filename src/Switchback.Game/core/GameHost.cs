@@ -46,6 +46,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts the game without touching the data folder's log or settings (tests set those up themselves).</summary>
     public static GameHost StartInMemory(GameOptions? options = null) => new(options ?? new GameOptions { Headless = true }, writeFiles: false);
 
+    /// <summary>The game has loaded and the menu stage is up.</summary>
+    public static bool AtMenu => LoadScene.finished && Game.Instance is { IsInTopMenu.Value: true };
+
     /// <summary>True until the game has loaded: the menu stage is up or a run has begun.</summary>
     public bool IsLoading => !(LoadScene.finished && Game.Instance is { } game && (game.IsInTopMenu.Value || game.IsInGame.Value));
 
@@ -60,8 +63,8 @@ public sealed class GameHost : IDisposable
     /// <summary>With --autoplay, the first run starts as soon as the menu is up, with the autopilot at the wheel.</summary>
     private void TryStartAutoplay()
     {
-        var game = Game.Instance;
-        if (!LoadScene.finished || game == null || !game.IsInTopMenu.Value) return;
+        if (!AtMenu) return;
+        var game = Game.Instance!;
         _autoplayPending = false;
         var pilot = game.GetComponent<Autopilot>();
         if (pilot != null)

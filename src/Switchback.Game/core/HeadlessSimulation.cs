@@ -78,7 +78,7 @@ public sealed class HeadlessSimulation
         var world = host.World;
         var wall = System.Diagnostics.Stopwatch.StartNew();
 
-        while (!(LoadScene.finished && Game.Instance is { IsInTopMenu.Value: true }) && world.Clock.FrameCount < 600)
+        while (!GameHost.AtMenu && world.Clock.FrameCount < 600)
             host.Step(GameHost.FixedFrameTime);
         var game = Game.Instance ?? throw new InvalidOperationException("The main scene did not load.");
         var pilot = game.GetComponent<Autopilot>();

@@ -58,17 +58,7 @@ public sealed class SaveMeButton : Component
     public void WatchVideoOnClick()
     {
         PrepareSkill();
-        AchievesManager.DidAchivements(AchieveType.Audience, 1);
-        AchievesManager.DidAchivements(AchieveType.Fans, 1);
-        AchievesManager.DidWeeklyTasks(AchieveType.GetFreeReward1, 1);
-        AchievesManager.DidWeeklyTasks(AchieveType.GetFreeReward2, 1);
-        AchievesManager.DidWeeklyTasks(AchieveType.GetFreeReward3, 1);
-        var controller = UIScreenController.Instance;
-        if (controller != null && !controller.CheckNetwork())
-        {
-            controller.PushPopup("NoNetworkPopup");
-            return;
-        }
+        if (!RewardedVideoRequest.Begin()) return;
         var ads = MobileServices.Ads;
         if (!ads.IsRewardedVideoReady())
         {
