@@ -61,7 +61,7 @@ internal sealed class LineFold
     private static void Summarise(ref Entry e, Action<LogLevel, string> write)
     {
         if (e.Repeats == 0) return;
-        write(e.Level, $"{e.Message} (repeated on the next {e.Repeats} frames)");
+        write(e.Level, $"{e.Message} (repeated on the next {e.Repeats} {(e.Repeats == 1 ? "frame" : "frames")})");
         e.Repeats = 0;
     }
 
