@@ -8,6 +8,7 @@ namespace Switchback.Engine;
 public static class DataPaths
 {
     private static string? _persistent;
+    private static bool _folderMade;
 
     public static string PersistentDataPath
     {
@@ -40,6 +41,7 @@ public static class DataPaths
     public static void SetPersistentDataPath(string path)
     {
         SavingDisabledReason = null;
+        _folderMade = false;
         if (string.IsNullOrWhiteSpace(path))
         {
             _persistent = null;
@@ -77,21 +79,28 @@ public static class DataPaths
         }
     }
 
+    /// <summary>
+    /// Makes the folder (again, if something removed it). A folder that could never be made turns saving off; one
+    /// that worked and then broke is left to the writers, which report their own failure and try again later.
+    /// </summary>
     private static void CreateFolder(string folder)
     {
+        string problem;
         try
         {
-            if (File.Exists(folder))
+            if (!File.Exists(folder))
             {
-                DisableSaving($"the data folder '{folder}' is a file, not a folder");
+                Directory.CreateDirectory(folder);
+                _folderMade = true;
                 return;
             }
-            Directory.CreateDirectory(folder);
+            problem = $"the data folder '{folder}' is a file, not a folder";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DisableSaving($"the data folder '{folder}' cannot be created ({e.Message})");
+            problem = $"the data folder '{folder}' cannot be created ({e.Message})";
         }
+        if (!_folderMade) DisableSaving(problem);
     }
 
     public static string Resolve(string? commandLineDir, Func<string, string?> env)

@@ -82,7 +82,7 @@ public sealed class FrontScreen : UIBaseScreen
         UiBuild.Label(root, "Title", "SWITCHBACK", 72f, top, new Vector2(0f, 112f), new Vector2(600f, 92f), UiBuild.Gold);
         screen.highScoreLabel = UiBuild.Label(root, "HighScore", "", 26f, top, new Vector2(0f, 182f), new Vector2(600f, 34f));
         screen.coinsLabel = UiBuild.Label(root, "Coins", "", 26f, new Vector2(0f, 0f), new Vector2(150f, 36f), new Vector2(260f, 34f), UiBuild.Gold, TextAlign.Left);
-        screen.savingOffLabel = UiBuild.Label(root, "SavingOff", "", 18f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1200f, 28f), new Color(1f, 0.55f, 0.45f));
+        screen.savingOffLabel = UiBuild.Label(root, "SavingOff", "", 20f, top, new Vector2(0f, 228f), new Vector2(1200f, 30f), new Color(1f, 0.88f, 0.5f));
         screen.keysLabel = UiBuild.Label(root, "Keys", "", 26f, new Vector2(1f, 0f), new Vector2(-150f, 36f), new Vector2(260f, 34f), new Color(0.5f, 0.9f, 1f), TextAlign.Right);
 
         var c = new Vector2(0.5f, 0.5f);
