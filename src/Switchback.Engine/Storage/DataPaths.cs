@@ -26,12 +26,17 @@ public static class DataPaths
     /// </summary>
     public static string? SavingDisabledReason { get; private set; }
 
-    /// <summary>Turns saving off for the rest of the process and logs why; the first reason given is the one kept.</summary>
-    public static void DisableSaving(string reason)
+    /// <summary>
+    /// Turns saving off for the rest of the process and logs why; the first reason given is the one kept. The
+    /// reason is shown to the player, so it stays short; <paramref name="detail"/> (the system's error) goes only
+    /// to the log.
+    /// </summary>
+    public static void DisableSaving(string reason, string? detail = null)
     {
         if (SavingDisabledReason != null) return;
         SavingDisabledReason = reason;
-        Log.Warning($"Saving is off: {reason}. The game plays on, but nothing is saved.");
+        string because = detail == null ? "" : $" ({detail})";
+        Log.Warning($"Saving is off: {reason}{because}. The game plays on, but nothing is saved.");
     }
 
     /// <summary>
@@ -55,7 +60,7 @@ public static class DataPaths
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             _persistent = null;
-            DisableSaving($"the data folder path '{path}' is not usable ({e.Message})");
+            DisableSaving($"the data folder path '{path}' is not usable", e.Message);
         }
     }
 
@@ -75,7 +80,7 @@ public static class DataPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DisableSaving($"the data folder '{folder}' cannot be written ({e.Message})");
+            DisableSaving($"the data folder '{folder}' cannot be written", e.Message);
         }
     }
 
@@ -86,6 +91,7 @@ public static class DataPaths
     private static void CreateFolder(string folder)
     {
         string problem;
+        string? detail = null;
         try
         {
             if (!File.Exists(folder))
@@ -98,9 +104,10 @@ public static class DataPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"the data folder '{folder}' cannot be created ({e.Message})";
+            problem = $"the data folder '{folder}' cannot be created";
+            detail = e.Message;
         }
-        if (!_folderMade) DisableSaving(problem);
+        if (!_folderMade) DisableSaving(problem, detail);
     }
 
     public static string Resolve(string? commandLineDir, Func<string, string?> env)

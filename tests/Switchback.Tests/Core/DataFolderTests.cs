@@ -48,14 +48,18 @@ public sealed class DataFolderTests : IDisposable
         Assert.StartsWith("Saving is off: ", warning.message);
     }
 
-    [Fact]
-    public void The_main_menu_tells_the_player_that_nothing_is_saved()
+    [Theory]
+    [InlineData("a-file", "is a file, not a folder.")]
+    [InlineData("a-file/a-folder-name-far-too-long-to-show-whole-in-the-menu-line-so-its-middle-is-left-out-xxxxxxxxxxxxxxxxxxxxxxxxx", "cannot be created.")]
+    public void The_main_menu_tells_the_player_that_nothing_is_saved_in_a_line_that_fits(string dir, string ending)
     {
-        using var h = new GameHarness(dataDir: Path.Combine(_root, "a-file"));
+        using var h = new GameHarness(dataDir: Path.Combine(_root, dir));
         h.RunFrames(2);
-        var label = h.World.FindObjectOfType<FrontScreen>()!.savingOffLabel!;
-        Assert.StartsWith("Saving is off: the data folder '", label.Text);
-        Assert.Contains("is a file, not a folder", label.Text);
+        var menu = h.World.FindObjectOfType<FrontScreen>()!;
+        Assert.Equal(Strings.Get(LanguageKey.FRONT_UI_SAVING_OFF), menu.savingOffLabel!.Text);
+        Assert.StartsWith("The data folder '", menu.savingOffReasonLabel!.Text);
+        Assert.EndsWith(ending, menu.savingOffReasonLabel.Text);
+        Assert.True(menu.savingOffReasonLabel.Text.Length <= 110, menu.savingOffReasonLabel.Text);
         Assert.Equal(0, h.LogLines.Count(LogLevel.Error));
     }
 
@@ -65,7 +69,8 @@ public sealed class DataFolderTests : IDisposable
         using var h = new GameHarness();
         h.RunFrames(2);
         Assert.Null(DataPaths.SavingDisabledReason);
-        Assert.Equal("", h.World.FindObjectOfType<FrontScreen>()!.savingOffLabel!.Text);
+        var menu = h.World.FindObjectOfType<FrontScreen>()!;
+        Assert.Equal(("", ""), (menu.savingOffLabel!.Text, menu.savingOffReasonLabel!.Text));
     }
 
     [Fact]
