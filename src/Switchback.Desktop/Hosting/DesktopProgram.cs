@@ -45,6 +45,7 @@ public static class DesktopProgram
         }
         finally
         {
+            console.Flush();
             Log.RemoveSink(console);
         }
     }

@@ -114,6 +114,28 @@ public sealed class LogTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("""{"verboseLog": 1}""", true)]
+    [InlineData("""{"verboseLog": 0}""", false)]
+    [InlineData("""{"verboseLog": "yes"}""", false)]
+    public void The_verbose_setting_in_the_data_folder_turns_debug_lines_on_like_the_option(string settings, bool verbose)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "switchback-verbose", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.json"), settings);
+        ProcessStatics.ResetForTests();
+        try
+        {
+            using (GameHost.Start(new GameOptions { Headless = true, Seed = 1, DataDir = dir }))
+                Assert.Equal(verbose, Log.Verbose);
+        }
+        finally
+        {
+            ProcessStatics.ResetForTests();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_line_repeated_on_consecutive_frames_is_written_once_then_counted()
     {
