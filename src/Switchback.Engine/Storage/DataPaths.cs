@@ -41,7 +41,7 @@ public static class DataPaths
 
     /// <summary>
     /// Fixes the data folder for the process (the host's --data-dir, or a test's temporary folder) and turns saving
-    /// back on until the new folder proves unusable. An empty path leaves the folder unset and saving off.
+    /// back on until the new folder proves unusable. An empty path turns saving off; the default folder is then only read.
     /// </summary>
     public static void SetPersistentDataPath(string path)
     {
