@@ -13,14 +13,16 @@ public sealed class GameHarness : IDisposable
     private readonly string _dataDir;
 
     /// <summary>A returning player who has finished the tutorial, unless <paramref name="tutorialCompleted"/> is false (a first start).</summary>
-    public GameHarness(bool tutorialCompleted = true)
+    /// <param name="verbose">Started as with --verbose: the debug lines reach <see cref="LogLines"/>.</param>
+    /// <param name="dataDir">The data folder (by default a fresh temporary one, deleted afterwards).</param>
+    public GameHarness(bool tutorialCompleted = true, bool verbose = false, string? dataDir = null)
     {
         ProcessStatics.ResetForTests();
-        _dataDir = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
+        _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
         DataPaths.SetPersistentDataPath(_dataDir);
         Log.AddSink(LogLines);
         // A fixed seed: what the track lays and spawns is the same on every run of a test.
-        Host = GameHost.StartInMemory(new GameOptions { Headless = true, Seed = Seed });
+        Host = GameHost.StartInMemory(new GameOptions { Headless = true, Seed = Seed, Verbose = verbose });
         RunUntil(() => LoadScene.finished && Game.Instance != null, maxFrames: 600);
         if (tutorialCompleted) SkipTutorial();
         RunFrames(2);
@@ -79,6 +81,6 @@ public sealed class GameHarness : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(_dataDir, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

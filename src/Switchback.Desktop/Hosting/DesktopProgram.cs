@@ -33,8 +33,9 @@ public static class DesktopProgram
             Console.WriteLine(GameOptions.Usage + DesktopUsage);
             return 0;
         }
-        var console = new TextLogSink(Console.Error);
+        var console = new TextLogSink(Console.Error, "standard error");
         Log.AddSink(console);
+        Log.WriteUnhandledExceptions(AppDomain.CurrentDomain);
         try
         {
             if (renderTest) return RenderTestScene.Run(options);
@@ -44,6 +45,7 @@ public static class DesktopProgram
         }
         finally
         {
+            console.Flush();
             Log.RemoveSink(console);
         }
     }

@@ -13,6 +13,7 @@ public sealed class StoredSettings
     private readonly string? _path;
     private readonly Dictionary<string, string> _strings = new();
     private readonly Dictionary<string, int> _ints = new();
+    private readonly HashSet<string> _reported = new();
 
     /// <summary>A store kept in memory only (headless tools and tests that do not care about files).</summary>
     public StoredSettings() { }
@@ -36,6 +37,24 @@ public sealed class StoredSettings
 
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>
+    /// The whole number under <paramref name="key"/> when it lies in <paramref name="min"/>..<paramref name="max"/>;
+    /// a value out of that range, or text in place of a number, is logged once and gives the default.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (_ints.TryGetValue(key, out var v))
+        {
+            if (v >= min && v <= max) return v;
+            Report(key, $"has {v}, outside {min} to {max}; the default {defaultValue} is used");
+        }
+        else if (_strings.ContainsKey(key))
+        {
+            Report(key, $"has text where a whole number from {min} to {max} belongs; the default {defaultValue} is used");
+        }
+        return defaultValue;
+    }
 
     public void SetString(string key, string value)
     {
@@ -68,16 +87,11 @@ public sealed class StoredSettings
         if (_path == null || !File.Exists(_path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonValue value) continue;
-                if (value.TryGetValue(out string? s)) _strings[key] = s;
-                else if (value.TryGetValue(out int i)) _ints[key] = i;
-            }
+            using var document = JsonDocument.Parse(File.ReadAllText(_path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var property in document.RootElement.EnumerateObject()) ReadValue(property);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             _strings.Clear();
             _ints.Clear();
@@ -85,9 +99,38 @@ public sealed class StoredSettings
         }
     }
 
+    /// <summary>Takes one stored value; anything but text or a whole number is reported and left to its default.</summary>
+    private void ReadValue(JsonProperty property)
+    {
+        string key = property.Name;
+        if (HasKey(key)) Report(key, "appears more than once; the last value is used");
+        _strings.Remove(key);
+        _ints.Remove(key);
+        var value = property.Value;
+        if (value.ValueKind == JsonValueKind.String) _strings[key] = value.GetString()!;
+        else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) _ints[key] = i;
+        else if (value.ValueKind == JsonValueKind.Number) Report(key, $"has {value.GetRawText()}, which is not a whole number in range; the default is used");
+        else Report(key, $"has {Describe(value)} where text or a whole number belongs; the default is used");
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.True or JsonValueKind.False => "a true/false value",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
+
+    /// <summary>Logs a problem with one key, once per key for the life of the store.</summary>
+    private void Report(string key, string problem)
+    {
+        if (_reported.Add(key)) Log.Warning($"Setting '{key}' in '{_path ?? "memory"}' {problem}.");
+    }
+
     private void Save()
     {
-        if (_path == null) return;
+        // With saving off the values still hold for this session; they are just not kept.
+        if (_path == null || DataPaths.SavingDisabledReason != null) return;
         var root = new JsonObject();
         foreach (var (k, v) in _strings) root[k] = v;
         foreach (var (k, v) in _ints) root[k] = v;

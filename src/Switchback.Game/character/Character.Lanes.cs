@@ -12,7 +12,7 @@ public sealed partial class Character
     public void ChangeTrack(int movement, float duration)
     {
         currentTrackIndex += movement;
-        Log.Info(game.isRunSide ? "currentTrackIndex:::::::::::True" : "currentTrackIndex:::::::::::False");
+        Log.Debug(game.isRunSide ? "currentTrackIndex:::::::::::True" : "currentTrackIndex:::::::::::False");
         if (game.isRunSide) ClampOntoSideWalls(movement);
         else currentTrackIndex = Mathf.Clamp(currentTrackIndex, 0f, 2f);
         if (game.isRunHua)

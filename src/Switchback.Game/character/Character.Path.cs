@@ -95,7 +95,7 @@ public sealed partial class Character
             t = AlongSegment(point, p0, d);
             if (CurrentSegment == before)
             {
-                Log.Info("Break for same segment: " + CurrentSegment);
+                Log.Debug($"Break for same segment: {CurrentSegment}");
                 break;
             }
         }
@@ -135,7 +135,7 @@ public sealed partial class Character
             t = AlongSegment(point, p0, d);
             if (CurrentSegment == before)
             {
-                Log.Info("Break for same segment: " + CurrentSegment);
+                Log.Debug($"Break for same segment: {CurrentSegment}");
                 break;
             }
         }

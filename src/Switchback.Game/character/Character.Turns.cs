@@ -98,7 +98,7 @@ public sealed partial class Character
         }
         else if (!autoTurn)
         {
-            Log.Info("DoTurn");
+            Log.Debug("DoTurn");
             CurrentSegment = segment - 1;
             piece.CurrentSegment = segment - 1;
         }
@@ -180,7 +180,7 @@ public sealed partial class Character
 
     public void SqureTurnLeft(TrackPiece piece)
     {
-        Log.Info("Turn Left:" + World.Clock.FrameCount);
+        Log.Debug($"Turn Left:{World.Clock.FrameCount}");
         var path = piece.GeneratedPath;
         dirctionFlag = piece.IsTurnLeft() ? 1 : -1;
         FaceAfterSquareTurn(path);
@@ -189,7 +189,7 @@ public sealed partial class Character
 
     public void SqureTurnRight(TrackPiece piece)
     {
-        Log.Info("Turn Right:" + World.Clock.FrameCount);
+        Log.Debug($"Turn Right:{World.Clock.FrameCount}");
         var path = piece.GeneratedPath;
         if (piece.Alternate_GeneratedPath.Count >= 1)
         {

@@ -14,6 +14,9 @@ public sealed class GameHost : IDisposable
     private readonly StreamWriter? _logFile;
     private readonly bool _writeFiles;
 
+    /// <summary>The stored setting that turns the debug lines on, like --verbose ("1": on).</summary>
+    public const string VerboseSetting = "verboseLog";
+
     private GameHost(GameOptions options, bool writeFiles)
     {
         Options = options;
@@ -21,15 +24,16 @@ public sealed class GameHost : IDisposable
         if (options.DataDir != null) DataPaths.SetPersistentDataPath(options.DataDir);
         if (writeFiles)
         {
+            DataPaths.CheckWritable();
             string dataDir = DataPaths.PersistentDataPath;
-            _logFile = OpenLog(Path.Combine(dataDir, "switchback.log"));
-            if (_logFile != null)
+            if (DataPaths.SavingDisabledReason == null)
             {
-                _fileSink = new TextLogSink(_logFile);
-                Log.AddSink(_fileSink);
+                (_logFile, _fileSink) = LogFile.Open(Path.Combine(dataDir, LogFile.Name));
+                if (_fileSink != null) Log.AddSink(_fileSink);
             }
             StoredSettings.Shared = new StoredSettings(Path.Combine(dataDir, "settings.json"));
         }
+        Log.Verbose = options.Verbose || StoredSettings.Shared.GetInt(VerboseSetting, 0, 0, 1) == 1;
         Rng.Seed(options.Seed ?? Environment.TickCount);
         World = new World();
         SceneList.Register(World);
@@ -79,20 +83,11 @@ public sealed class GameHost : IDisposable
     {
         // Closing the window is a save moment: changes since the last one would otherwise be lost.
         if (_writeFiles) PlayerInfo.SaveIfLoaded();
-        if (_fileSink != null) Log.RemoveSink(_fileSink);
-        _logFile?.Dispose();
-    }
-
-    private static StreamWriter? OpenLog(string path)
-    {
-        try
+        if (_fileSink != null)
         {
-            return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            _fileSink.Flush();
+            Log.RemoveSink(_fileSink);
         }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"[warning] Log file '{path}' could not be opened: {e.Message}");
-            return null;
-        }
+        LogFile.Close(_logFile);
     }
 }

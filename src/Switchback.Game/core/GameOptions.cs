@@ -15,6 +15,8 @@ public sealed class GameOptions
     public string? Showcase { get; set; }
     public float Skill { get; set; } = 1f;
     public bool Help { get; set; }
+    /// <summary>Write the debug lines to the log as well.</summary>
+    public bool Verbose { get; set; }
 
     public const string Usage = """
         Usage: switchback [options]
@@ -27,6 +29,7 @@ public sealed class GameOptions
           --screenshot PATH   save the last frame as PNG (window only)
           --showcase DIR      save screenshots of a scripted autoplay tour into DIR (window only)
           --data-dir DIR      keep saves, settings and logs in DIR
+          --verbose           write debug lines to the log too
           --help              show this text
         """;
 
@@ -44,6 +47,7 @@ public sealed class GameOptions
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = ParseInt(Next(), a, ref error); break;
                 case "--frames": o.Frames = ParseInt(Next(), a, ref error); break;
                 case "--seconds": o.Seconds = ParseDouble(Next(), a, ref error); break;

@@ -31,6 +31,7 @@ public static class ProcessStatics
         SpawnUpgradeManager.ResetInstance();
         RandomizerHold.startIndex = 0;
         StoredSettings.Shared = new StoredSettings();
+        Log.Verbose = false;
         WallClock.Reset();
         Rng.Seed(1);
     }

@@ -25,6 +25,8 @@ public sealed partial class PlayerInfo
     /// <summary>Writes the profile now: the record is built in memory first, so a failure never touches the files.</summary>
     public void Save()
     {
+        // Saving is off (the data folder cannot be used); the profile stays dirty and plays on in memory.
+        if (DataPaths.SavingDisabledReason != null) return;
         try
         {
             byte[] record = BuildRecord();

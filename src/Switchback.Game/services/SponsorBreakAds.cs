@@ -20,7 +20,7 @@ public sealed class SponsorBreakAds : IAdService
 
     public void ShowInterstitial() => Show(InterstitialSeconds, null);
 
-    private static bool IsReady() => StoredSettings.Shared.GetInt(UnavailableSetting) != 1 && UIScreenController.Instance != null;
+    private static bool IsReady() => StoredSettings.Shared.GetInt(UnavailableSetting, 0, 0, 1) != 1 && UIScreenController.Instance != null;
 
     private static void Show(float seconds, Action? onCompleted)
     {

@@ -7,5 +7,5 @@ public sealed class StoredNetworkStatus : INetworkService
 {
     public const string OfflineSetting = "networkOffline";
 
-    public bool IsInternetReachable => StoredSettings.Shared.GetInt(OfflineSetting) != 1;
+    public bool IsInternetReachable => StoredSettings.Shared.GetInt(OfflineSetting, 0, 0, 1) != 1;
 }

@@ -10,7 +10,7 @@ namespace Switchback.Game;
 /// </summary>
 public sealed class FrontScreen : UIBaseScreen
 {
-    public UiLabel? coinsLabel, keysLabel, highScoreLabel;
+    public UiLabel? coinsLabel, keysLabel, highScoreLabel, savingOffLabel, savingOffReasonLabel;
 
     private int _coins = -1, _keys = -1, _best = -1;
 
@@ -26,6 +26,29 @@ public sealed class FrontScreen : UIBaseScreen
         Refresh(coinsLabel, ref _coins, profile.amountOfCoins, LanguageKey.UI_COINS);
         Refresh(keysLabel, ref _keys, profile.amountOfKeys, LanguageKey.UI_KEYS);
         Refresh(highScoreLabel, ref _best, profile.highestScore, LanguageKey.GAMEOVER_UI_HIGHSCORE);
+        ShowSavingOff();
+    }
+
+    /// <summary>A player whose progress is not kept must be told so where they start every run.</summary>
+    private void ShowSavingOff()
+    {
+        string? reason = DataPaths.SavingDisabledReason;
+        if (savingOffLabel == null || savingOffReasonLabel == null || reason == _savingOffReason) return;
+        _savingOffReason = reason;
+        savingOffLabel.Text = reason == null ? "" : Strings.Get(LanguageKey.FRONT_UI_SAVING_OFF);
+        savingOffReasonLabel.Text = reason == null ? "" : Sentence(reason);
+    }
+
+    private string? _savingOffReason;
+
+    /// <summary>The reason as a sentence that fits the line: a long folder path loses its middle.</summary>
+    internal static string Sentence(string reason)
+    {
+        const int MaxLength = 110;
+        string text = char.ToUpperInvariant(reason[0]) + reason[1..] + ".";
+        if (text.Length <= MaxLength) return text;
+        int keep = (MaxLength - 3) / 2;
+        return text[..keep] + "..." + text[^keep..];
     }
 
     private static void Refresh(UiLabel? label, ref int shown, int value, LanguageKey caption)
@@ -70,6 +93,9 @@ public sealed class FrontScreen : UIBaseScreen
         UiBuild.Label(root, "Title", "SWITCHBACK", 72f, top, new Vector2(0f, 112f), new Vector2(600f, 92f), UiBuild.Gold);
         screen.highScoreLabel = UiBuild.Label(root, "HighScore", "", 26f, top, new Vector2(0f, 182f), new Vector2(600f, 34f));
         screen.coinsLabel = UiBuild.Label(root, "Coins", "", 26f, new Vector2(0f, 0f), new Vector2(150f, 36f), new Vector2(260f, 34f), UiBuild.Gold, TextAlign.Left);
+        var warm = new Color(1f, 0.88f, 0.5f);
+        screen.savingOffLabel = UiBuild.Label(root, "SavingOff", "", 22f, top, new Vector2(0f, 224f), new Vector2(1200f, 30f), warm);
+        screen.savingOffReasonLabel = UiBuild.Label(root, "SavingOffReason", "", 18f, top, new Vector2(0f, 254f), new Vector2(1200f, 26f), warm);
         screen.keysLabel = UiBuild.Label(root, "Keys", "", 26f, new Vector2(1f, 0f), new Vector2(-150f, 36f), new Vector2(260f, 34f), new Color(0.5f, 0.9f, 1f), TextAlign.Right);
 
         var c = new Vector2(0.5f, 0.5f);

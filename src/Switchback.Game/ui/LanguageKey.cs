@@ -179,4 +179,7 @@ public enum LanguageKey
     MISSIONS_NONE = 164,
     MISSIONS_COMPLETED = 165,
     MISSIONS_SET_COMPLETED = 166,
+
+    // Main menu, added later
+    FRONT_UI_SAVING_OFF = 167,
 }

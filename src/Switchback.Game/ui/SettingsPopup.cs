@@ -24,8 +24,8 @@ public sealed partial class SettingsPopup : UIBaseScreen
 
     public UiLabel? musicValue, soundValue, fullscreenValue, fpsValue;
 
-    public static bool Fullscreen => StoredSettings.Shared.GetInt(FullscreenSetting) == 1;
-    public static bool ShowFrameRate => StoredSettings.Shared.GetInt(ShowFpsSetting) == 1;
+    public static bool Fullscreen => StoredSettings.Shared.GetInt(FullscreenSetting, 0, 0, 1) == 1;
+    public static bool ShowFrameRate => StoredSettings.Shared.GetInt(ShowFpsSetting, 0, 0, 1) == 1;
 
     /// <summary>Applies the stored volumes to the audio (start-up and every change).</summary>
     public static void ApplyVolumes()
@@ -34,7 +34,7 @@ public sealed partial class SettingsPopup : UIBaseScreen
         SoundManager.MusicVolume = Volume(MusicVolumeSetting) / 100f;
     }
 
-    public static int Volume(string key) => Math.Clamp(StoredSettings.Shared.GetInt(key, 100), 0, 100);
+    public static int Volume(string key) => StoredSettings.Shared.GetInt(key, 100, 0, 100);
 
     public override void Show()
     {

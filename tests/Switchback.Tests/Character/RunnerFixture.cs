@@ -20,11 +20,12 @@ public sealed class RunnerFixture : IDisposable
     public readonly GameHarness H;
     public readonly List<TrackPiece> Pieces = new();
 
-    public RunnerFixture()
+    /// <param name="verbose">Started as with --verbose, so the debug lines reach the log.</param>
+    public RunnerFixture(bool verbose = false)
     {
         TrackPieceController.Reset();
         TrackPiece.ClearEvents();
-        H = new GameHarness();
+        H = new GameHarness(verbose: verbose);
         H.StartRun();
         // The shipped track is moved out of the way; the runner gets a chain of its own.
         Track.Instance!.DeactivateTrackPieces();

@@ -9,7 +9,8 @@ using Track = Switchback.Game.Track;
 /// <summary>Square turns taken by a swipe, run past without one, sprinted round; junction choices.</summary>
 public sealed class TurnTests : IDisposable
 {
-    private readonly RunnerFixture _f = new();
+    // Verbose: the tests read the runner's debug lines.
+    private readonly RunnerFixture _f = new(verbose: true);
     private readonly List<bool> _turns = new();
 
     public void Dispose() => _f.Dispose();

@@ -51,6 +51,51 @@ public class StoredSettingsTests : IDisposable
         Assert.Equal(1, new StoredSettings(PathOf).GetInt("fresh"));
     }
 
+    public static TheoryData<string, string, int, int> BadValues => new()
+    {
+        // file content, key with the problem, the value a reader then gets, warnings
+        { """{"soundVolume": 40, "soundVolume": 60, "showFps": 1}""", "soundVolume", 60, 1 },
+        { """{"soundVolume": true, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": 55.5, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": 1e40, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": 99999999999, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": null, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": [70], "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": {"v": 70}, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": "loud", "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": 250, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": -5, "showFps": 1}""", "soundVolume", 100, 1 },
+        { """{"soundVolume": 30, "showFps": 7}""", "showFps", 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_bad_value_is_logged_once_and_read_as_the_default_while_the_rest_loads(string content, string key, int read, int warnings)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PathOf, content);
+        StoredSettings.Shared = new StoredSettings(PathOf);
+        try
+        {
+            // Read as the game reads them, twice: the second read must not log again.
+            for (int i = 0; i < 2; i++)
+            {
+                int volume = Switchback.Game.SettingsPopup.Volume(Switchback.Game.SettingsPopup.SoundVolumeSetting);
+                bool fps = Switchback.Game.SettingsPopup.ShowFrameRate;
+                Assert.Equal(read, key == "showFps" ? (fps ? 1 : 0) : volume);
+                if (key == "showFps") Assert.Equal(30, volume);
+                else Assert.True(fps);
+            }
+            var logged = _log.Lines.Where(l => l.level == LogLevel.Warning).ToList();
+            Assert.Equal(warnings, logged.Count);
+            Assert.Contains($"'{key}'", logged[0].message);
+        }
+        finally
+        {
+            StoredSettings.Shared = new StoredSettings();
+        }
+    }
+
     [Fact]
     public void Data_folder_prefers_option_then_variable_then_xdg_then_home()
     {
