@@ -4,7 +4,7 @@ namespace Switchback.Engine;
 /// Where the game keeps the player's files: the --data-dir option, else SWITCHBACK_DATA_DIR, else
 /// $XDG_DATA_HOME/switchback, else ~/.local/share/switchback.
 /// </summary>
-public static class DataPaths
+public static partial class DataPaths
 {
     private static string? _persistent;
 

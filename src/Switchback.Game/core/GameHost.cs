@@ -22,12 +22,15 @@ public sealed class GameHost : IDisposable
         if (writeFiles)
         {
             string dataDir = DataPaths.PersistentDataPath;
-            _logFile = OpenLog(Path.Combine(dataDir, "switchback.log"));
+            bool ownsFolder = DataPaths.TryLockFolder(dataDir);
+            // The other game's log stays as it is: opening it here would empty it.
+            if (ownsFolder) _logFile = OpenLog(Path.Combine(dataDir, "switchback.log"));
             if (_logFile != null)
             {
                 _fileSink = new TextLogSink(_logFile);
                 Log.AddSink(_fileSink);
             }
+            if (!ownsFolder) RefuseSharedFolder(dataDir);
             StoredSettings.Shared = new StoredSettings(Path.Combine(dataDir, "settings.json"));
         }
         Rng.Seed(options.Seed ?? Environment.TickCount);
@@ -81,6 +84,16 @@ public sealed class GameHost : IDisposable
         if (_writeFiles) PlayerInfo.SaveIfLoaded();
         if (_fileSink != null) Log.RemoveSink(_fileSink);
         _logFile?.Dispose();
+        if (_writeFiles) DataPaths.ReleaseFolderLock();
+    }
+
+    /// <summary>Another game holds the data folder: two games saving there would interleave their saves.</summary>
+    private static void RefuseSharedFolder(string dataDir)
+    {
+        DataPaths.DisableSaving("another Switchback game is using the data folder");
+        string message = $"Another Switchback game is already using the data folder '{dataDir}'. This one plays without saving; close the other game, or start this one with its own --data-dir.";
+        // The log file belongs to the other game: this goes to standard error (the host's console sink).
+        Log.Warning(message);
     }
 
     private static StreamWriter? OpenLog(string path)

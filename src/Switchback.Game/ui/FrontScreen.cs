@@ -12,6 +12,9 @@ public sealed class FrontScreen : UIBaseScreen
 {
     public UiLabel? coinsLabel, keysLabel, highScoreLabel;
 
+    /// <summary>Says the game plays without saving, and why; empty while saving works.</summary>
+    public UiLabel? notSavingLabel;
+
     private int _coins = -1, _keys = -1, _best = -1;
 
     public override void Show()
@@ -26,7 +29,15 @@ public sealed class FrontScreen : UIBaseScreen
         Refresh(coinsLabel, ref _coins, profile.amountOfCoins, LanguageKey.UI_COINS);
         Refresh(keysLabel, ref _keys, profile.amountOfKeys, LanguageKey.UI_KEYS);
         Refresh(highScoreLabel, ref _best, profile.highestScore, LanguageKey.GAMEOVER_UI_HIGHSCORE);
+        string? reason = DataPaths.SavingDisabledReason;
+        if (notSavingLabel != null && reason != _notSavingShown)
+        {
+            _notSavingShown = reason;
+            notSavingLabel.Text = reason == null ? "" : Strings.Get(LanguageKey.FRONT_UI_NOT_SAVING) + ": " + reason;
+        }
     }
+
+    private string? _notSavingShown;
 
     private static void Refresh(UiLabel? label, ref int shown, int value, LanguageKey caption)
     {
@@ -70,6 +81,7 @@ public sealed class FrontScreen : UIBaseScreen
         UiBuild.Label(root, "Title", "SWITCHBACK", 72f, top, new Vector2(0f, 112f), new Vector2(600f, 92f), UiBuild.Gold);
         screen.highScoreLabel = UiBuild.Label(root, "HighScore", "", 26f, top, new Vector2(0f, 182f), new Vector2(600f, 34f));
         screen.coinsLabel = UiBuild.Label(root, "Coins", "", 26f, new Vector2(0f, 0f), new Vector2(150f, 36f), new Vector2(260f, 34f), UiBuild.Gold, TextAlign.Left);
+        screen.notSavingLabel = UiBuild.Label(root, "NotSaving", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 30f), new Color(1f, 0.55f, 0.45f));
         screen.keysLabel = UiBuild.Label(root, "Keys", "", 26f, new Vector2(1f, 0f), new Vector2(-150f, 36f), new Vector2(260f, 34f), new Color(0.5f, 0.9f, 1f), TextAlign.Right);
 
         var c = new Vector2(0.5f, 0.5f);

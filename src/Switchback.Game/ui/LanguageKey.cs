@@ -179,4 +179,7 @@ public enum LanguageKey
     MISSIONS_NONE = 164,
     MISSIONS_COMPLETED = 165,
     MISSIONS_SET_COMPLETED = 166,
+
+    // Saving
+    FRONT_UI_NOT_SAVING = 170,
 }

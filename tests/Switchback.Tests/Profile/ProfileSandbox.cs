@@ -32,6 +32,7 @@ public sealed class ProfileSandbox : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
+        DataPaths.EnableSavingForTests();
         PlayerInfo.ResetForTests();
         GameStats.ResetForTests();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }

@@ -1,0 +1,58 @@
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Profile;
+
+/// <summary>A game that finds the data folder held by another plays without saving and leaves the other's files alone.</summary>
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly ProfileSandbox _box = new();
+    private readonly StoredSettings _savedSettings = StoredSettings.Shared;
+
+    public void Dispose()
+    {
+        StoredSettings.Shared = _savedSettings;
+        _box.Dispose();
+    }
+
+    [Fact]
+    public void ASecondGameOnTheFolderSaysSoShowsItInTheMenuAndWritesNothing()
+    {
+        var options = new GameOptions { Headless = true, DataDir = _box.Dir };
+        using (GameHost.Start(options)) PlayerInfo.Instance.amountOfCoins = 420;
+        PlayerInfo.ResetForTests();
+        string log = Path.Combine(_box.Dir, "switchback.log");
+        File.WriteAllText(log, "the first game's log\n");
+        var slotsBefore = SlotStamps();
+
+        // The first game is still running: it holds the lock file.
+        using (new FileStream(Path.Combine(_box.Dir, DataPaths.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            using (var host = GameHost.Start(options))
+            {
+                Assert.False(DataPaths.SavingEnabled);
+                var profile = PlayerInfo.Instance;
+                Assert.Equal(420, profile.amountOfCoins);
+                profile.amountOfCoins = 1;
+                profile.SaveIfDirty();
+                for (int frame = 0; frame < 600 && !GameHost.AtMenu; frame++) host.Step(GameHost.FixedFrameTime);
+                host.Step(GameHost.FixedFrameTime);
+                var menu = (FrontScreen)UIScreenController.Instance!.GetScreenFromCache("FrontUI")!;
+                Assert.StartsWith("Playing without saving: ", menu.notSavingLabel!.Text);
+            }
+            Assert.Equal("the first game's log\n", File.ReadAllText(log));
+            Assert.Equal(slotsBefore, SlotStamps());
+            Assert.True(_box.LogLines.Contains("Another Switchback game is already using the data folder"));
+            Assert.True(_box.LogLines.Contains("Playing without saving ("));
+        }
+
+        // Once the first game is gone, the folder is free again.
+        DataPaths.EnableSavingForTests();
+        PlayerInfo.ResetForTests();
+        using (GameHost.Start(options)) Assert.True(DataPaths.SavingEnabled);
+        Assert.Equal(420, _box.Reload().amountOfCoins);
+    }
+
+    private Dictionary<string, DateTime> SlotStamps() =>
+        Directory.GetFiles(_box.Dir, "playerdata*").ToDictionary(f => f, File.GetLastWriteTimeUtc);
+}
