@@ -35,6 +35,7 @@ public static class DesktopProgram
         }
         var console = new TextLogSink(Console.Error);
         Log.AddSink(console);
+        using var stopSignals = StopSignals.Listen();
         try
         {
             if (renderTest) return RenderTestScene.Run(options);
