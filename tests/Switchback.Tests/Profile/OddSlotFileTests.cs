@@ -53,14 +53,10 @@ public sealed class OddSlotFileTests : IDisposable
     public void AFolderAtASlotIsLoggedAndEverySaveStillLeavesTwoGoodCopies()
     {
         Directory.CreateDirectory(_box.Slot(0));
-        var secret = System.Text.Encoding.UTF8.GetBytes(Game.ProfileStorageSettings.IntegritySecret);
         for (int coins = 1; coins <= 7; coins++)
         {
             SaveCoins(coins);
-            var copies = FileUtil.GetFilesForPath(_box.BasePath, true);
-            var newest = copies.Take(2).Select(c => FileUtil.TryLoadFile(c.FullName, secret)).ToArray();
-            Assert.All(newest, Assert.NotNull);
-            Assert.Equal(newest[0], newest[1]);
+            ProfileSandbox.AssertNewestTwoCopiesAgree();
             Assert.Equal(coins, _box.Reload().amountOfCoins);
         }
         Assert.True(_box.LogLines.Contains("Save copy 'playerdata.0' is a folder"));

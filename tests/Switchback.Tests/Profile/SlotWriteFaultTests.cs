@@ -39,7 +39,7 @@ public sealed class SlotWriteFaultTests : IDisposable
             {
                 // One failed step costs that slot, not the save: the next slot takes the copy.
                 Assert.Equal(200, loaded.amountOfCoins);
-                AssertNewestTwoCopiesAgree();
+                ProfileSandbox.AssertNewestTwoCopiesAgree();
             }
             else Assert.Contains(loaded.amountOfCoins, new[] { 150, 200 });
 
@@ -47,7 +47,7 @@ public sealed class SlotWriteFaultTests : IDisposable
             loaded.amountOfCoins = 300;
             loaded.Save();
             Assert.Equal(300, _box.Reload().amountOfCoins);
-            AssertNewestTwoCopiesAgree();
+            ProfileSandbox.AssertNewestTwoCopiesAgree();
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class SlotWriteFaultTests : IDisposable
         Assert.True(_box.LogLines.Contains("Error saving player info: "));
         Assert.Empty(Directory.GetFiles(_box.Dir, "*.tmp"));
         Assert.Equal(100, _box.Reload().amountOfCoins);
-        AssertNewestTwoCopiesAgree();
+        ProfileSandbox.AssertNewestTwoCopiesAgree();
     }
 
     /// <summary>Files can be created, but no byte fits on the disk.</summary>
@@ -103,16 +103,5 @@ public sealed class SlotWriteFaultTests : IDisposable
         DataPaths.SetPersistentDataPath(dir);
         PlayerInfo.ResetForTests();
         return PlayerInfo.Instance;
-    }
-
-    private static void AssertNewestTwoCopiesAgree()
-    {
-        var secret = System.Text.Encoding.UTF8.GetBytes(ProfileStorageSettings.IntegritySecret);
-        var copies = FileUtil.GetFilesForPath(PlayerInfo.GetSavePath(), true);
-        Assert.True(copies.Length >= 2);
-        var first = FileUtil.TryLoadFile(copies[0].FullName, secret);
-        var second = FileUtil.TryLoadFile(copies[1].FullName, secret);
-        Assert.NotNull(first);
-        Assert.Equal(first, second);
     }
 }
