@@ -36,6 +36,7 @@ public static class DesktopProgram
         var console = new TextLogSink(Console.Error, "standard error");
         Log.AddSink(console);
         Log.WriteUnhandledExceptions(AppDomain.CurrentDomain);
+        using var stopSignals = StopSignals.Listen();
         try
         {
             if (renderTest) return RenderTestScene.Run(options);

@@ -14,7 +14,8 @@ internal static class HeadlessRunner
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run.");
         if (options.Autoplay && (options.Seconds != null || options.Frames != null))
         {
-            var result = new HeadlessSimulation(options).Run(host);
+            var result = new HeadlessSimulation(options).Run(host, StopSignals.Token);
+            if (StopSignals.ExitCode is { } stopped) return Stop(stopped);
             Console.Out.Flush();
             Console.WriteLine(result.ToJson());
             return 0;
@@ -26,20 +27,29 @@ internal static class HeadlessRunner
             host.Step(GameHost.FixedFrameTime);
             frames++;
         }
-        while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime) && !host.World.QuitRequested);
-        return 0;
+        while (!limit.Reached(frames, frames * (double)GameHost.FixedFrameTime) && !host.World.QuitRequested && !StopSignals.Requested);
+        return Stop(StopSignals.ExitCode ?? 0);
+    }
+
+    /// <summary>The end of a headless run: saved like a closed window (a cut-short run prints no result).</summary>
+    private static int Stop(int exitCode)
+    {
+        StopSignals.LogIfStopping();
+        ApplicationEvents.Closing();
+        return exitCode;
     }
 
     /// <summary>Steps until the first frame of the menu stage, then reports the start-up time.</summary>
     public static int RunToMenu(GameHost host)
     {
-        for (int frame = 0; frame < MenuFrameLimit; frame++)
+        for (int frame = 0; frame < MenuFrameLimit && !StopSignals.Requested; frame++)
         {
             host.Step(GameHost.FixedFrameTime);
             if (!GameHost.AtMenu) continue;
             StartupProbe.Report();
             return 0;
         }
+        if (StopSignals.ExitCode is { } stopped) return Stop(stopped);
         Log.Error("The menu stage did not come up.");
         return 1;
     }

@@ -46,9 +46,10 @@ internal static class WindowRunner
         int frames = 0;
         bool loading = isLoading != null;
         double elapsed = 0;
+        var application = new ApplicationEvents();
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !StopSignals.Requested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 float dt = Raylib.GetFrameTime();
@@ -60,6 +61,7 @@ internal static class WindowRunner
                 KeepAspect(size);
                 step(dt);
                 if (loading) loading = LoadAhead(step, isLoading!);
+                application.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 audio?.Update();
                 frames++;
                 elapsed += dt;
@@ -85,6 +87,9 @@ internal static class WindowRunner
                 }
                 if (last) break;
             }
+            StopSignals.LogIfStopping();
+            // Closing the window (or a stop signal) is a save moment.
+            ApplicationEvents.Closing();
         }
         finally
         {
@@ -95,7 +100,7 @@ internal static class WindowRunner
             Raylib.CloseWindow();
         }
         if (stats != null) Console.WriteLine(stats.ToJson());
-        return 0;
+        return StopSignals.ExitCode ?? 0;
     }
 
     private const double LoadAheadBudgetMs = 12;

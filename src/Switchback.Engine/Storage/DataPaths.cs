@@ -5,7 +5,7 @@ namespace Switchback.Engine;
 /// $XDG_DATA_HOME/switchback, else ~/.local/share/switchback. When the folder cannot be used the game plays on
 /// without saving, and <see cref="SavingDisabledReason"/> says why.
 /// </summary>
-public static class DataPaths
+public static partial class DataPaths
 {
     private static string? _persistent;
     private static bool _folderMade;

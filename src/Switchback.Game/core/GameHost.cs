@@ -26,6 +26,9 @@ public sealed class GameHost : IDisposable
         {
             DataPaths.CheckWritable();
             string dataDir = DataPaths.PersistentDataPath;
+            // A second game on the folder would interleave its saves with ours; its log stays as it is too, since
+            // opening it here would empty it.
+            if (DataPaths.SavingDisabledReason == null && !DataPaths.TryLockFolder(dataDir)) RefuseSharedFolder(dataDir);
             if (DataPaths.SavingDisabledReason == null)
             {
                 (_logFile, _fileSink) = LogFile.Open(Path.Combine(dataDir, LogFile.Name));
@@ -89,5 +92,15 @@ public sealed class GameHost : IDisposable
             Log.RemoveSink(_fileSink);
         }
         LogFile.Close(_logFile);
+        if (_writeFiles) DataPaths.ReleaseFolderLock();
+    }
+
+    /// <summary>Another game holds the data folder: two games saving there would interleave their saves.</summary>
+    private static void RefuseSharedFolder(string dataDir)
+    {
+        DataPaths.DisableSaving("another Switchback game is using the data folder");
+        string message = $"Another Switchback game is already using the data folder '{dataDir}'. This one plays without saving; close the other game, or start this one with its own --data-dir.";
+        // The log file belongs to the other game: this goes to standard error (the host's console sink).
+        Log.Warning(message);
     }
 }

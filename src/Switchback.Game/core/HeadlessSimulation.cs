@@ -70,7 +70,8 @@ public sealed class HeadlessSimulation
     }
 
     /// <summary>Plays <paramref name="host"/>'s game for the requested game time (or frames) and measures it.</summary>
-    public Result Run(GameHost host)
+    /// <param name="stop">Cancelled to end the play early, after the frame in progress.</param>
+    public Result Run(GameHost host, CancellationToken stop = default)
     {
         double seconds = _options.Seconds ?? (_options.Frames ?? 3600) * GameHost.FixedFrameTime;
         // Counted in frames: a float clock summed over an hour of 1/60 s steps drifts.
@@ -99,7 +100,7 @@ public sealed class HeadlessSimulation
         var track = Track.Instance;
         game.StartRunWithHud();
 
-        while (metrics.Frames < maxFrames)
+        while (metrics.Frames < maxFrames && !stop.IsCancellationRequested)
         {
             metrics.BeginStep();
             host.Step(GameHost.FixedFrameTime);

@@ -52,6 +52,8 @@ public static partial class PurchaseHandler
             Grant(type);
             profile.amountOfCoins -= price;
         }
+        // What was paid for is kept, whatever happens to the game next.
+        profile.SaveIfDirty();
         button?.PurchaseSuccess();
         AddOnUpgradePurchase?.Invoke(type);
     }

@@ -46,6 +46,7 @@ public static class SaveMeManager
         {
             profile.amountOfKeys -= price;
             TasksManager.PlayerDidThis(TaskTarget.SpendKeys, price);
+            profile.SaveIfDirty();
         }
         IS_PURCHASE_MADE_FROM_INGAME = IS_PURCHASE_RUNNING_INGAME = false;
         revive.ReviveNow();

@@ -8,50 +8,6 @@ public static partial class FileUtil
 {
     private static readonly TimeSpan FutureFixMargin = TimeSpan.FromMinutes(1);
 
-    private static void AddTargets(List<string> targets, string path, int redundancy, int slots)
-    {
-        if (redundancy <= 0 && slots < 1)
-        {
-            targets.Add(path);
-            return;
-        }
-        int start = GetMostRecentSlot(path, true);
-        for (int i = 0; i <= redundancy; i++)
-        {
-            int next = start + 1 < slots ? start + 1 : 0;
-            targets.Add(path + "." + next.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            start = next;
-        }
-    }
-
-    // The ring is ordered by modification time alone, and the file system stamps writes with a coarse clock, so two
-    // saves in quick succession could tie and an older copy could be taken for the newest. Each copy is therefore
-    // stamped explicitly, strictly later than every copy before it. The copy is also flushed to the disk before it
-    // counts, so a power cut cannot leave the newest stamp on a file whose bytes never arrived.
-    private static bool TryWriteCopy(string target, byte[] digest, byte[] data, int offset, int length)
-    {
-        try
-        {
-            using (var stream = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Span<byte> header = stackalloc byte[4];
-                BinaryPrimitives.WriteInt32LittleEndian(header, digest.Length);
-                stream.Write(header);
-                stream.Write(digest);
-                BinaryPrimitives.WriteInt32LittleEndian(header, length);
-                stream.Write(header);
-                stream.Write(data, offset, length);
-                stream.Flush(flushToDisk: true);
-            }
-            SetLastWriteTimeUtc(target, NextStamp(target));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     private static DateTime NextStamp(string target)
     {
         var now = DateTime.UtcNow;

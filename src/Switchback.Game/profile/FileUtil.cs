@@ -22,14 +22,10 @@ public static partial class FileUtil
         if (length < 0 || offset + length > data.Length) throw new ArgumentOutOfRangeException(nameof(length));
 
         byte[] digest = ComputeDigest(SecretBytes(secret), data, offset, length);
-        var targets = new List<string>();
-        AddTargets(targets, path, redundancy, slots);
-        if (alternatePath != null) AddTargets(targets, alternatePath, alternateRedundancy, alternateSlots);
-
-        bool anyWritten = false;
-        foreach (var target in targets)
-            anyWritten |= TryWriteCopy(target, digest, data, offset, length);
-        if (!anyWritten) throw new IOException("All attempts to write failed");
+        byte[] file = BuildCopy(digest, data, offset, length);
+        int written = WriteCopies(path, redundancy, slots, file);
+        if (alternatePath != null) written += WriteCopies(alternatePath, alternateRedundancy, alternateSlots, file);
+        if (written == 0) throw new IOException("All attempts to write failed");
     }
 
     /// <summary>The data of the newest valid copy of <paramref name="path"/>; throws when there is none.</summary>
@@ -57,15 +53,7 @@ public static partial class FileUtil
     /// <summary>Reads one copy and checks its digest; null when it cannot be read or does not match.</summary>
     public static byte[]? TryLoadFile(string path, byte[]? secretBytes)
     {
-        byte[] file;
-        try
-        {
-            file = ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (ReadCopy(path) is not { } file) return null;
         int pos = 0;
         bool whole = ReadBlock(file, ref pos, out byte[] stored) & ReadBlock(file, ref pos, out byte[] data);
         // A length field that promises more bytes than the file holds, or bytes after the data, means the file
@@ -124,6 +112,7 @@ public static partial class FileUtil
     public static byte[] ReadAllBytes(string filename)
     {
         using var stream = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > Array.MaxLength) throw new IOException($"'{filename}' is too large to read whole ({stream.Length} bytes)");
         var buffer = new byte[stream.Length];
         ReadFully(stream, buffer, 0, buffer.Length);
         return buffer;

@@ -8,6 +8,7 @@ namespace Switchback.Game;
 public sealed partial class PlayerInfo
 {
     private const int RecordCapacity = 8192;
+    private bool _toldNotSaving;
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>Writes the profile when anything changed (including the statistics and hoverboard records).</summary>
@@ -25,8 +26,13 @@ public sealed partial class PlayerInfo
     /// <summary>Writes the profile now: the record is built in memory first, so a failure never touches the files.</summary>
     public void Save()
     {
-        // Saving is off (the data folder cannot be used); the profile stays dirty and plays on in memory.
-        if (DataPaths.SavingDisabledReason != null) return;
+        if (!DataPaths.SavingEnabled)
+        {
+            // Said once: the profile stays changed in memory and every later save moment would say it again.
+            if (!_toldNotSaving) Log.Warning("Playing without saving (" + DataPaths.SavingDisabledReason + "): the profile is not written.");
+            _toldNotSaving = true;
+            return;
+        }
         try
         {
             byte[] record = BuildRecord();

@@ -82,6 +82,7 @@ public sealed partial class GameOverScreen
             return;
         }
         profile.highestScore = scoreTo;
+        profile.SaveIfDirty();
         highScoreTag?.SceneObject.SetActive(true);
         newHighScoreHandler?.Fill();
         if (highScoreTag != null && highScoreAnimation != null)
@@ -124,6 +125,7 @@ public sealed partial class GameOverScreen
         _coinsDoubled = true;
         int coins = collectedCoinsTo;
         PlayerInfo.Instance.amountOfCoins += coins;
+        PlayerInfo.Instance.SaveIfDirty();
         if (collectedCoinLabel != null)
         {
             SetNumber(collectedCoinLabel, 2 * coins);

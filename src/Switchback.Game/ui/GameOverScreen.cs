@@ -138,6 +138,9 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         NotificationSystem.UpdateBadges("GameoverUI", profile.numberOfRuns == 2);
         hasBeenSetupAfterAGame = false;
         _creditedRun = _runsStarted;
+        // The run's coins are the player's now: a crash, a kill or a power cut must not take them back.
+        profile.SaveIfDirty();
+        Log.Info($"Run credited: {coins} coins and {gems} keys; the profile holds {profile.amountOfCoins} coins.");
         _countUp = StartRoutine(CountUpCoins());
     }
 

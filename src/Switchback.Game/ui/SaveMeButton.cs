@@ -51,6 +51,7 @@ public sealed class SaveMeButton : Component
             return;
         }
         profile.amountOfKeys -= price;
+        profile.SaveIfDirty();
         ReviveGameSuc();
     }
 

@@ -46,6 +46,15 @@ public sealed class PurchaseHandlerTests : IDisposable
     private void OnMission(TaskTarget t, int n) => _missions.Add((t, n));
 
     [Fact]
+    public void APurchaseIsOnDiskAtOnce()
+    {
+        _p.amountOfCoins = 500;
+        PurchaseHandler.PurchaseUpgrade(PropType.coinmagnet, _button);
+        var saved = _box.Reload();
+        Assert.Equal((400, 1), (saved.amountOfCoins, saved.GetCurrentTier(PropType.coinmagnet)));
+    }
+
+    [Fact]
     public void TieredKindsChargeTheNextTiersPrice()
     {
         _p.amountOfCoins = 450;

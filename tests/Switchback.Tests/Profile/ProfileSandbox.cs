@@ -22,6 +22,17 @@ public sealed class ProfileSandbox : IDisposable
 
     public string Slot(int k) => BasePath + "." + k;
 
+    /// <summary>The two newest copies in the folder the profile uses now are both valid and hold the same save.</summary>
+    public static void AssertNewestTwoCopiesAgree()
+    {
+        var secret = System.Text.Encoding.UTF8.GetBytes(ProfileStorageSettings.IntegritySecret);
+        var copies = Ostrel.Common.FileUtil.GetFilesForPath(PlayerInfo.GetSavePath(), true);
+        Assert.True(copies.Length >= 2, $"{copies.Length} copies");
+        var first = Ostrel.Common.FileUtil.TryLoadFile(copies[0].FullName, secret);
+        Assert.NotNull(first);
+        Assert.Equal(first, Ostrel.Common.FileUtil.TryLoadFile(copies[1].FullName, secret));
+    }
+
     /// <summary>Forgets the in-memory profile and loads it again from the folder.</summary>
     public PlayerInfo Reload()
     {
@@ -32,6 +43,7 @@ public sealed class ProfileSandbox : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
+        DataPaths.EnableSavingForTests();
         PlayerInfo.ResetForTests();
         GameStats.ResetForTests();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
