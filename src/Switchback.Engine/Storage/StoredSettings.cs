@@ -77,7 +77,8 @@ public sealed class StoredSettings
                 else if (value.TryGetValue(out int i)) _ints[key] = i;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        // A key given twice surfaces as an ArgumentException when the object is first read.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             _strings.Clear();
             _ints.Clear();
