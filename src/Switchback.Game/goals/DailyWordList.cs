@@ -49,7 +49,7 @@ public static class DailyWordList
         }
         if (usable.Count == 0)
         {
-            Log.Error(ResourcePath + " has no usable words; every day's word is " + FallbackWord + ".");
+            ContentCheck.Tables.Report(ResourcePath, null, "it has no usable words", "Every day's word is " + FallbackWord);
             words = new() { FallbackWord };
             return false;
         }

@@ -60,7 +60,7 @@ public sealed class DailyWordContentTests : IDisposable
     {
         { "[\"jump\", \"RAIL\", \"NO WAY\", 7, \"\", \"ÉCLAIR\"]", true, "JUMP|RAIL", "Text/dailywords, record 'word 2': \"NO WAY\" is not a word" },
         { "[\"" + new string('A', 31) + "\", \"" + new string('B', 32) + "\"]", true, new string('A', 31), "Text/dailywords, record 'word 1'" },
-        { "{\"word\": \"RUN\"}", false, "RUN", "Text/dailywords has no usable words; every day's word is RUN." },
+        { "{\"word\": \"RUN\"}", false, "RUN", "Text/dailywords: it has no usable words. Every day's word is RUN." },
         { "", false, "RUN", "Text/dailywords: could not be read" },
     };
 
