@@ -9,23 +9,39 @@ public static class DesktopProgram
     /// <summary>Desktop-only option: draw a fixed test scene instead of the game (checks the renderer).</summary>
     public const string RenderTestOption = "--render-test";
 
+    private const string ScreenshotEveryOption = "--screenshot-every";
+
     private const string DesktopUsage = "\n  --render-test       draw a fixed test scene instead of the game (renderer check)"
         + "\n  --startup-probe     quit at the first menu frame and print the time since process start"
-        + "\n  --screenshot-every N  with --screenshot PATH, also save every Nth frame as PATH-<frame>.png";
+        + "\n  --screenshot-every N  with --screenshot PATH, also save every Nth frame as PATH-<frame>.png (N from 1)";
+
+    /// <summary>What the desktop host takes beyond the shared options.</summary>
+    private sealed class DesktopOptions
+    {
+        public bool RenderTest;
+        public bool Probe;
+        public int ScreenshotEvery;
+
+        public bool Take(OptionReader reader, string option)
+        {
+            switch (option)
+            {
+                case RenderTestOption: RenderTest = true; return true;
+                case StartupProbe.Option: Probe = true; return true;
+                case ScreenshotEveryOption: ScreenshotEvery = reader.WholeNumber(option, 1, int.MaxValue) ?? 0; return true;
+                default: return false;
+            }
+        }
+    }
 
     public static int Run(string[] args)
     {
-        bool renderTest = Array.IndexOf(args, RenderTestOption) >= 0;
-        bool probe = Array.IndexOf(args, StartupProbe.Option) >= 0;
-        var rest = new List<string>(args);
-        rest.RemoveAll(a => a == RenderTestOption || a == StartupProbe.Option);
-        int every = TakeScreenshotEvery(rest, out var error);
-        var options = GameOptions.Parse(rest, out var parseError);
-        error ??= parseError;
+        var desktop = new DesktopOptions();
+        var options = GameOptions.Parse(args, out var error, desktop.Take);
         if (error != null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(GameOptions.Usage + DesktopUsage);
+            // One line, no usage dump: a script that passed a bad value sees exactly what was wrong.
+            Console.Error.WriteLine($"switchback: {error} (see --help)");
             return 2;
         }
         if (options.Help)
@@ -39,10 +55,10 @@ public static class DesktopProgram
         using var stopSignals = StopSignals.Listen();
         try
         {
-            if (renderTest) return RenderTestScene.Run(options);
+            if (desktop.RenderTest) return RenderTestScene.Run(options);
             using var host = GameHost.Start(options);
-            if (options.Headless) return probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
-            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, probe, every);
+            if (options.Headless) return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
+            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, desktop.Probe, desktop.ScreenshotEvery);
         }
         finally
         {
@@ -50,22 +66,4 @@ public static class DesktopProgram
             Log.RemoveSink(console);
         }
     }
-
-    /// <summary>Takes "--screenshot-every N" out of the arguments; 0 when it is not there.</summary>
-    private static int TakeScreenshotEvery(List<string> args, out string? error)
-    {
-        error = null;
-        int i = args.IndexOf(ScreenshotEveryOption);
-        if (i < 0) return 0;
-        if (i + 1 >= args.Count || !int.TryParse(args[i + 1], out int every) || every <= 0)
-        {
-            error = ScreenshotEveryOption + " needs a whole number above 0";
-            args.RemoveAt(i);
-            return 0;
-        }
-        args.RemoveRange(i, 2);
-        return every;
-    }
-
-    private const string ScreenshotEveryOption = "--screenshot-every";
 }

@@ -23,8 +23,15 @@ namespace Switchback.Engine;
 public sealed class SceneDataLibrary
 {
     private readonly Dictionary<string, TemplateDef> _templates = new(StringComparer.Ordinal);
+    private readonly List<string> _problems = new();
 
     public IReadOnlyCollection<string> TemplateNames => _templates.Keys;
+
+    /// <summary>Every file skipped and every build that failed, one line each, as logged.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    /// <summary>The file a template was read from, or null when it is not loaded.</summary>
+    public string? FileOf(string templateName) => _templates.TryGetValue(templateName, out var def) ? def.File : null;
 
     public bool Contains(string templateName) => _templates.ContainsKey(templateName);
 
@@ -38,18 +45,18 @@ public sealed class SceneDataLibrary
         }
         catch (SceneDataException e)
         {
-            Log.Error($"Scene data '{fileName}' skipped: {e.Message}");
+            Problem($"Scene data '{fileName}' skipped: {e.Message}");
             return false;
         }
         catch (Exception e)
         {
             // Whatever else a file provokes (a number out of range, a type that will not load) also only skips it.
-            Log.Error($"Scene data '{fileName}' skipped: {e.GetType().Name}: {e.Message}");
+            Problem($"Scene data '{fileName}' skipped: {e.GetType().Name}: {e.Message}");
             return false;
         }
         if (_templates.TryGetValue(def.Name, out var taken))
         {
-            Log.Error($"Scene data '{fileName}' skipped: template '{def.Name}' is already defined by '{taken.File}'");
+            Problem($"Scene data '{fileName}' skipped: template '{def.Name}' is already defined by '{taken.File}'");
             return false;
         }
         _templates[def.Name] = def;
@@ -65,7 +72,7 @@ public sealed class SceneDataLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Scene data '{Path.GetFileName(path)}' skipped: it could not be read ({e.Message})");
+            Problem($"Scene data '{Path.GetFileName(path)}' skipped: it could not be read ({e.Message})");
             return false;
         }
         return LoadText(Path.GetFileName(path), text);
@@ -92,7 +99,7 @@ public sealed class SceneDataLibrary
     {
         if (!_templates.TryGetValue(templateName, out var def))
         {
-            Log.Error($"Scene data template '{templateName}' is not loaded.");
+            Problem($"Scene data template '{templateName}' is not loaded.");
             return null;
         }
         try
@@ -101,15 +108,21 @@ public sealed class SceneDataLibrary
         }
         catch (SceneDataException e)
         {
-            Log.Error($"Scene data '{def.File}' could not be built: {e.Message}");
+            Problem($"Scene data '{def.File}' could not be built: {e.Message}");
             return null;
         }
         catch (Exception e)
         {
             // A component's constructor or property setter that throws spoils only this build.
-            Log.Error($"Scene data '{def.File}' could not be built: {e.GetType().Name}: {e.Message}");
+            Problem($"Scene data '{def.File}' could not be built: {e.GetType().Name}: {e.Message}");
             return null;
         }
+    }
+
+    private void Problem(string message)
+    {
+        Log.Error(message);
+        _problems.Add(message);
     }
 
     private TemplateDef? Find(string name) => _templates.TryGetValue(name, out var def) ? def : null;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Switchback.Game;
 
 /// <summary>Command-line options shared by every host of the game.</summary>
@@ -14,70 +12,58 @@ public sealed class GameOptions
     public string? Screenshot { get; set; }
     public string? Showcase { get; set; }
     public float Skill { get; set; } = 1f;
-    public bool Help { get; set; }
-    /// <summary>Write the debug lines to the log as well.</summary>
+    /// <summary>The autopilot takes every save-me it is offered.</summary>
+    public bool AcceptRevives { get; set; }
+    /// <summary>Debug lines are written to the log too.</summary>
     public bool Verbose { get; set; }
+    public bool Help { get; set; }
 
     public const string Usage = """
         Usage: switchback [options]
           --headless          run the game without a window
           --autoplay          start a run at once and let the autopilot play
+          --accept-revives    the autopilot takes every save-me offer
           --seed N            seed the random numbers (the same seed replays the same run)
           --skill S           autopilot skill from 0 (random) to 1 (best), default 1
-          --frames N          quit after N frames
-          --seconds S         headless: play S seconds of game time, then quit
+          --frames N          quit after N frames (1 to 5184000)
+          --seconds S         headless: play S seconds of game time (above 0, at most 86400), then quit
           --screenshot PATH   save the last frame as PNG (window only)
           --showcase DIR      save screenshots of a scripted autoplay tour into DIR (window only)
           --data-dir DIR      keep saves, settings and logs in DIR
-          --verbose           write debug lines to the log too
+          --verbose           also write debug lines to the log
           --help              show this text
         """;
 
-    /// <summary>Parses the arguments; <paramref name="error"/> names the first one that could not be understood.</summary>
-    public static GameOptions Parse(IReadOnlyList<string> args, out string? error)
+    /// <summary>
+    /// Parses the arguments; <paramref name="error"/> is one line about the first option that is unknown or has a
+    /// bad value. A host passes <paramref name="hostOption"/> to take options of its own (true when it took one).
+    /// </summary>
+    public static GameOptions Parse(IReadOnlyList<string> args, out string? error, Func<OptionReader, string, bool>? hostOption = null)
     {
         var o = new GameOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var reader = new OptionReader(args);
+        while (reader.Error == null && reader.NextOption() is { } a)
         {
-            string a = args[i];
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--help" or "-h": o.Help = true; break;
+                case "--accept-revives": o.AcceptRevives = true; break;
                 case "--verbose": o.Verbose = true; break;
-                case "--seed": o.Seed = ParseInt(Next(), a, ref error); break;
-                case "--frames": o.Frames = ParseInt(Next(), a, ref error); break;
-                case "--seconds": o.Seconds = ParseDouble(Next(), a, ref error); break;
-                case "--skill": o.Skill = Math.Clamp((float)(ParseDouble(Next(), a, ref error) ?? 1), 0f, 1f); break;
-                case "--screenshot": o.Screenshot = Next() ?? Missing(a, ref error); break;
-                case "--showcase": o.Showcase = Next() ?? Missing(a, ref error); break;
-                case "--data-dir": o.DataDir = Next() ?? Missing(a, ref error); break;
-                default: error ??= $"unknown option '{a}'"; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--seed": o.Seed = reader.WholeNumber(a, int.MinValue, int.MaxValue); break;
+                case "--frames": o.Frames = reader.WholeNumber(a, 1, OptionReader.MaxFrames); break;
+                case "--seconds": o.Seconds = reader.Number(a, 0, OptionReader.MaxSeconds, aboveMin: true); break;
+                case "--skill": o.Skill = (float)(reader.Number(a, 0, 1) ?? 1); break;
+                case "--screenshot": o.Screenshot = reader.Text(a, "a file path"); break;
+                case "--showcase": o.Showcase = reader.Folder(a); break;
+                case "--data-dir": o.DataDir = reader.Folder(a); break;
+                default:
+                    if (hostOption == null || !hostOption(reader, a)) reader.Unknown(a);
+                    break;
             }
         }
+        error = reader.Error;
         return o;
-    }
-
-    private static string? Missing(string option, ref string? error)
-    {
-        error ??= $"{option} needs a value";
-        return null;
-    }
-
-    private static int? ParseInt(string? text, string option, ref string? error)
-    {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
-        error ??= $"{option} needs a whole number";
-        return null;
-    }
-
-    private static double? ParseDouble(string? text, string option, ref string? error)
-    {
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) return v;
-        error ??= $"{option} needs a number";
-        return null;
     }
 }

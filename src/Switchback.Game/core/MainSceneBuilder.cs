@@ -27,6 +27,7 @@ public static class MainSceneBuilder
         topMenu.SetParent(track);
         roots.Add(track);
         foreach (float progress in TrackPieceLibrary.Build(track)) yield return 0.2f + 0.3f * progress;
+        ContentCheck.LogSummary();
         yield return 0.5f;
 
         var states = new SceneObject("RunStates");

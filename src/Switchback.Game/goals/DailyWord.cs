@@ -60,35 +60,42 @@ public sealed partial class DailyWord : Component
         string? text = TextResources.Load(ResourcePath);
         if (string.IsNullOrEmpty(text))
         {
-            Log.Error(ResourcePath + " is missing or empty; completed daily words pay nothing.");
+            ContentCheck.Tables.Report(ResourcePath, null, "the file is missing or empty", "completed daily words pay nothing");
             return false;
         }
         return Load(text);
     }
 
-    /// <summary>Parses the calendar: a JSON list of record texts, in streak-day order.</summary>
+    /// <summary>Parses the calendar: a JSON list of record texts, in streak-day order. A day that cannot be read is
+    /// reported and skipped (the days after it move up one); when no day can be read the previous calendar stays. False
+    /// when the text is not a list or a day was skipped.</summary>
     public static bool Load(string text)
     {
+        JsonArray list;
         try
         {
-            if (JsonNode.Parse(text) is not JsonArray list)
-            {
-                Log.Error(ResourcePath + " is not a list of rewards.");
-                return false;
-            }
-            var rewards = new List<DailyWordReward>(list.Count);
-            foreach (var element in list)
-            {
-                string record = (element as JsonValue)?.GetValue<string>() ?? throw new FormatException("an element is not a record text");
-                rewards.Add(DailyWordReward.Parse(record));
-            }
-            REWARDS = rewards;
-            return true;
+            list = JsonNode.Parse(text) as JsonArray ?? throw new FormatException("it is not a list of rewards");
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (ContentProblems.IsBadText(e))
         {
-            Log.Error(ResourcePath + " could not be read: " + e.Message);
+            ContentCheck.Tables.Report(ResourcePath, null, "could not be read: " + e.Message, "the previous calendar stays");
             return false;
         }
+        var rewards = new List<DailyWordReward>(list.Count);
+        for (int day = 0; day < list.Count; day++)
+        {
+            try
+            {
+                string record = (list[day] as JsonValue)?.GetValue<string>() ?? throw new FormatException("it is not a record text");
+                rewards.Add(DailyWordReward.Parse(record));
+            }
+            catch (Exception e) when (ContentProblems.IsBadText(e))
+            {
+                ContentCheck.Tables.Report(ResourcePath, "day " + day, e.Message);
+            }
+        }
+        // A calendar whose every day is unreadable is no calendar: the one loaded before stays.
+        if (rewards.Count > 0 || list.Count == 0) REWARDS = rewards;
+        return rewards.Count == list.Count;
     }
 }

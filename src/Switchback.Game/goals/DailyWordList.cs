@@ -35,20 +35,21 @@ public static class DailyWordList
         try
         {
             if (JsonNode.Parse(text) is JsonArray list)
-                foreach (var element in list)
+                for (int i = 0; i < list.Count; i++)
                 {
+                    var element = list[i];
                     string? word = (element as JsonValue)?.TryGetValue(out string? s) == true ? s.ToUpperInvariant() : null;
                     if (IsUsable(word)) usable.Add(word!);
-                    else Log.Warning(ResourcePath + ": skipped " + (element?.ToJsonString() ?? "null") + ", not a word of 1 to 31 letters A to Z.");
+                    else ContentCheck.Tables.Report(ResourcePath, "word " + i, (element?.ToJsonString() ?? "null") + " is not a word of 1 to 31 letters A to Z");
                 }
         }
         catch (JsonException e)
         {
-            Log.Error(ResourcePath + " could not be read: " + e.Message);
+            ContentCheck.Tables.Report(ResourcePath, null, "could not be read: " + e.Message, "no words from it");
         }
         if (usable.Count == 0)
         {
-            Log.Error(ResourcePath + " has no usable words; every day's word is " + FallbackWord + ".");
+            ContentCheck.Tables.Report(ResourcePath, null, "it has no usable words", "Every day's word is " + FallbackWord);
             words = new() { FallbackWord };
             return false;
         }

@@ -14,7 +14,7 @@ public static partial class TasksData
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
             {
-                Log.Error($"{source} is not a JSON array of mission sets; no missions loaded from it.");
+                ContentCheck.Tables.Report(source, null, "it is not a JSON array of mission sets", "no missions loaded from it");
                 return [];
             }
             int index = 0;
@@ -26,14 +26,14 @@ public static partial class TasksData
                 }
                 catch (FormatException e)
                 {
-                    Log.Error($"{source}: mission set {index} is skipped: {e.Message}");
+                    ContentCheck.Tables.Report(source, "mission set " + index, e.Message);
                 }
                 index++;
             }
         }
         catch (JsonException e)
         {
-            Log.Error($"{source} is not valid JSON ({e.Message}); no missions loaded from it.");
+            ContentCheck.Tables.Report(source, null, $"it is not valid JSON ({e.Message})", "no missions loaded from it");
             return [];
         }
         return sets.ToArray();
@@ -48,7 +48,7 @@ public static partial class TasksData
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"{source} is not a JSON object of mission templates; no templates loaded.");
+                ContentCheck.Tables.Report(source, null, "it is not a JSON object of mission templates", "no templates loaded");
                 return templates;
             }
             foreach (var entry in doc.RootElement.EnumerateObject())
@@ -60,13 +60,13 @@ public static partial class TasksData
                 }
                 catch (FormatException e)
                 {
-                    Log.Error($"{source}: the template '{entry.Name}' is skipped: {e.Message}");
+                    ContentCheck.Tables.Report(source, entry.Name, e.Message);
                 }
             }
         }
         catch (JsonException e)
         {
-            Log.Error($"{source} is not valid JSON ({e.Message}); no templates loaded.");
+            ContentCheck.Tables.Report(source, null, $"it is not valid JSON ({e.Message})", "no templates loaded");
         }
         return templates;
     }

@@ -35,7 +35,7 @@ public static partial class TasksData
         string? text = TextResources.Find(path) == null ? null : TextResources.Load(path);
         if (text == null)
         {
-            Log.Error("The file is not exist.");
+            ContentCheck.Tables.Report(path, null, "The file is not exist.", "no missions from it");
             return [];
         }
         return ParseSets(text, path);
@@ -46,7 +46,7 @@ public static partial class TasksData
         string? text = TextResources.Find(path) == null ? null : TextResources.Load(path);
         if (text == null)
         {
-            Log.Error("The file is not exist.");
+            ContentCheck.Tables.Report(path, null, "The file is not exist.", "no mission templates");
             return new();
         }
         return ParseTemplates(text, path);

@@ -15,7 +15,7 @@ public static class DoubleSkillData
     {
         if (TextResources.Find(ResourcePath) == null)
         {
-            Log.Error("The file is not exist.");
+            ContentCheck.Tables.Report(ResourcePath, null, "The file is not exist", "no in-run skills");
             return;
         }
         string? text = TextResources.Load(ResourcePath);
@@ -24,26 +24,27 @@ public static class DoubleSkillData
         {
             if (!string.IsNullOrWhiteSpace(text)) array = JsonNode.Parse(text) as JsonArray;
         }
-        catch (System.Text.Json.JsonException e)
+        catch (Exception e) when (ContentProblems.IsBadText(e))
         {
-            Log.Error($"{ResourcePath} is not valid JSON: {e.Message}");
+            ContentCheck.Tables.Report(ResourcePath, null, "is not valid JSON: " + e.Message, "no in-run skills");
             return;
         }
         if (array == null || array.Count == 0)
         {
-            Log.Error("Error, the file is empty.");
+            ContentCheck.Tables.Report(ResourcePath, null, "Error, the file is empty", "no in-run skills");
             return;
         }
         var skills = new List<DoubleSkill>(array.Count);
-        foreach (var element in array)
+        for (int i = 0; i < array.Count; i++)
         {
             try
             {
-                if (element is JsonValue v && v.TryGetValue(out string? json)) skills.Add(DoubleSkill.Parse(json));
+                if (array[i] is JsonValue v && v.TryGetValue(out string? json)) skills.Add(DoubleSkill.Parse(json));
+                else throw new FormatException("it is not a record text");
             }
-            catch (System.Text.Json.JsonException e)
+            catch (Exception e) when (ContentProblems.IsBadText(e))
             {
-                Log.Error($"{ResourcePath}: a skill could not be read ({e.Message}); it is skipped.");
+                ContentCheck.Tables.Report(ResourcePath, "skill " + i, e.Message);
             }
         }
         _doubleSkills = skills.ToArray();

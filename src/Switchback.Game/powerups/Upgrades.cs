@@ -11,40 +11,53 @@ public static class Upgrades
 
     public static Dictionary<PropType, Upgrade> upgrades = new();
 
-    /// <summary>Loads the shipped table; false (with an error logged) when it is missing or malformed.</summary>
+    /// <summary>Loads the shipped table; false (with an error logged) when it is missing, malformed or a record was skipped.</summary>
     public static bool LoadFile()
     {
         string? text = TextResources.Load(ResourcePath);
         if (text == null)
         {
-            Log.Error(ResourcePath + " is missing; power-ups have no durations.");
+            ContentCheck.Tables.Report(ResourcePath, null, "the file is missing", "power-ups have no durations");
             return false;
         }
         return Load(text);
     }
 
-    /// <summary>Parses the table: an object of kind name → the record's JSON as a string. Any bad key or record
-    /// fails the whole load and keeps the previous table.</summary>
+    /// <summary>Parses the table: an object of kind name → the record's JSON as a string. A bad key or record is
+    /// reported and skipped; a text that is not such an object, or whose every record is bad, keeps the previous table.</summary>
     public static bool Load(string text)
     {
+        JsonObject root;
         try
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the top level is not an object");
-            var table = new Dictionary<PropType, Upgrade>();
-            foreach (var (key, value) in root)
-            {
-                if (!Globals.TryEnum(key, out PropType type)) throw new FormatException($"\"{key}\" is not a power-up kind");
-                string record = (value as JsonValue)?.GetValue<string>() ?? throw new FormatException($"{key} has no record text");
-                table[type] = Upgrade.Parse(record);
-            }
-            upgrades = table;
-            return true;
+            root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the top level is not an object");
+            // Reading the first entry builds the object's index, which is where a key given twice is found.
+            _ = root.Count;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (Exception e) when (ContentProblems.IsBadText(e))
         {
-            Log.Error(ResourcePath + " could not be read: " + e.Message);
+            ContentCheck.Tables.Report(ResourcePath, null, "could not be read: " + e.Message, "the table is not loaded");
             return false;
         }
+        var table = new Dictionary<PropType, Upgrade>();
+        bool allRead = true;
+        foreach (var (key, value) in root)
+        {
+            try
+            {
+                if (!Globals.TryEnum(key, out PropType type)) throw new FormatException($"\"{key}\" is not a power-up kind");
+                string record = (value as JsonValue)?.GetValue<string>() ?? throw new FormatException("it has no record text");
+                table[type] = Upgrade.Parse(record);
+            }
+            catch (Exception e) when (ContentProblems.IsBadText(e))
+            {
+                ContentCheck.Tables.Report(ResourcePath, key, e.Message);
+                allRead = false;
+            }
+        }
+        // A table whose every record is unreadable is no table: the one loaded before stays.
+        if (table.Count > 0 || root.Count == 0) upgrades = table;
+        return allRead;
     }
 
     /// <summary>Authoring: writes the table to "/Resources/Text/Upgrades.txt" under the data folder.</summary>

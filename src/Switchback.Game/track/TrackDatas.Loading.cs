@@ -7,8 +7,8 @@ public static partial class TrackDatas
 {
     /// <summary>
     /// Reads "Text/EnvData" (a JSON array of strings, each one environment record) into <see cref="envsList"/>.
-    /// False when the resource is missing, empty or not a non-empty array, or when an element cannot be read; the
-    /// records read before a bad element stay.
+    /// An element that cannot be read is reported and skipped. False when the resource is missing, empty or not a
+    /// non-empty array, or when an element was skipped.
     /// </summary>
     public static bool LoadEnvData()
     {
@@ -16,32 +16,24 @@ public static partial class TrackDatas
         envsList.Clear();
         using var doc = ReadOuter(EnvDataResource, JsonValueKind.Array);
         if (doc == null) return false;
-        if (doc.RootElement.GetArrayLength() == 0) return Fail(EnvDataResource, "the array is empty", 0);
+        if (doc.RootElement.GetArrayLength() == 0) return Fail(EnvDataResource, "the array is empty");
+        bool allRead = true;
         int index = 0;
         foreach (var element in doc.RootElement.EnumerateArray())
         {
-            if (element.ValueKind != JsonValueKind.String)
-                return Fail(EnvDataResource, $"element {index} is not a string", envsList.Count);
             var data = new EnvData();
-            try
-            {
-                data.Load(element.GetString()!);
-            }
-            catch (FormatException e)
-            {
-                return Fail(EnvDataResource, $"element {index}: {e.Message}", envsList.Count);
-            }
-            envsList.Add(data);
+            if (ReadRecord(EnvDataResource, "element " + index, element, data.Load)) envsList.Add(data);
+            else allRead = false;
             index++;
         }
-        return true;
+        return allRead;
     }
 
     /// <summary>
     /// Reads "Text/TrackPieceTypeData" (a JSON object from piece type names to record strings) into
-    /// <see cref="pieceDefinesMap"/>; the key, not the record's own type field, decides the type. False when the
-    /// resource is missing, empty or not a non-empty object, or at the first key or record that cannot be read; the
-    /// records read before it stay.
+    /// <see cref="pieceDefinesMap"/>; the key, not the record's own type field, decides the type. A key or record that
+    /// cannot be read is reported and skipped. False when the resource is missing, empty or not a non-empty object,
+    /// or when a record was skipped.
     /// </summary>
     public static bool LoadTrackPieceTypeData()
     {
@@ -50,38 +42,65 @@ public static partial class TrackDatas
         using var doc = ReadOuter(TrackPieceTypeDataResource, JsonValueKind.Object);
         if (doc == null) return false;
         int count = 0;
+        bool allRead = true;
         foreach (var property in doc.RootElement.EnumerateObject())
         {
             count++;
             if (!TryParsePieceType(property.Name, out var type))
-                return Fail(TrackPieceTypeDataResource, $"'{property.Name}' names no piece type", pieceDefinesMap.Count);
-            if (property.Value.ValueKind != JsonValueKind.String)
-                return Fail(TrackPieceTypeDataResource, $"the value of '{property.Name}' is not a string", pieceDefinesMap.Count);
-            var define = new PieceTypeDefine();
-            try
             {
-                define.Load(property.Value.GetString()!);
+                ContentCheck.Tables.Report(TrackPieceTypeDataResource, property.Name, "the key names no piece type");
+                allRead = false;
+                continue;
             }
-            catch (FormatException e)
+            // A record that leaves out its own type field takes its key's type, not the enumeration's first member.
+            var define = new PieceTypeDefine { pieceType = type };
+            if (!ReadRecord(TrackPieceTypeDataResource, property.Name, property.Value, define.Load))
             {
-                return Fail(TrackPieceTypeDataResource, $"'{property.Name}': {e.Message}", pieceDefinesMap.Count);
+                allRead = false;
+                continue;
             }
+            if (pieceDefinesMap.ContainsKey(type))
+                ContentCheck.Tables.Report(TrackPieceTypeDataResource, property.Name, "the key is given twice", "The last one counts");
             pieceDefinesMap[type] = define;
         }
-        return count > 0 || Fail(TrackPieceTypeDataResource, "the object is empty", 0);
+        return count == 0 ? Fail(TrackPieceTypeDataResource, "the object is empty") : allRead;
     }
 
     /// <summary>Exact identifier match: no numbers, no other case, no lists of names.</summary>
     internal static bool TryParsePieceType(string name, out PieceType type) =>
         Enum.TryParse(name, ignoreCase: false, out type) && Enum.IsDefined(type) && type.ToString() == name;
 
+    /// <summary>One record string read into its object; false (reported) when it cannot be read.</summary>
+    private static bool ReadRecord(string resource, string record, JsonElement element, Action<string> load)
+    {
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            ContentCheck.Tables.Report(resource, record, "it is not a string");
+            return false;
+        }
+        try
+        {
+            load(element.GetString()!);
+            return true;
+        }
+        catch (FormatException e)
+        {
+            ContentCheck.Tables.Report(resource, record, e.Message);
+            return false;
+        }
+    }
+
     private static JsonDocument? ReadOuter(string resource, JsonValueKind expected)
     {
         string? text = TextResources.Load(resource);
-        if (text == null) return null;
+        if (text == null)
+        {
+            Fail(resource, "the file is missing");
+            return null;
+        }
         if (string.IsNullOrWhiteSpace(text))
         {
-            Fail(resource, "the resource is empty", 0);
+            Fail(resource, "the resource is empty");
             return null;
         }
         JsonDocument doc;
@@ -91,18 +110,18 @@ public static partial class TrackDatas
         }
         catch (JsonException e)
         {
-            Fail(resource, $"the text is not valid JSON ({e.Message})", 0);
+            Fail(resource, $"the text is not valid JSON ({e.Message})");
             return null;
         }
         if (doc.RootElement.ValueKind == expected) return doc;
         doc.Dispose();
-        Fail(resource, $"the outer value is not {(expected == JsonValueKind.Array ? "an array" : "an object")}", 0);
+        Fail(resource, $"the outer value is not {(expected == JsonValueKind.Array ? "an array" : "an object")}");
         return null;
     }
 
-    private static bool Fail(string resource, string reason, int kept)
+    private static bool Fail(string resource, string reason)
     {
-        Log.Error($"{resource}: {reason}; loading stopped with {kept} records read.");
+        ContentCheck.Tables.Report(resource, null, reason, "the table is empty");
         return false;
     }
 }

@@ -36,7 +36,8 @@ public sealed partial class TrackPiece : Component
     public bool isSingleChainPiece;
     /// <summary>Tutorial pieces survive the release of a discarded junction branch.</summary>
     public bool isTutorial;
-    public PieceType pieceType;
+    /// <summary>No type until the piece file names one, so a file that forgets it is noticed, not laid as an intro.</summary>
+    public PieceType pieceType = PieceType.ZMaxx;
     public PieceTypeDefine? define;
     public TrackPieceData? pieceData;
 

@@ -34,7 +34,8 @@ public static class DesktopHostProcess
         throw new DirectoryNotFoundException("The repository root (Switchback.sln) was not found above " + testDir.FullName);
     }
 
-    public sealed record Result(int ExitCode, string Output);
+    /// <summary>What the host printed: <paramref name="Output"/> is standard output and error together.</summary>
+    public sealed record Result(int ExitCode, string Output, string StandardError);
 
     /// <summary>Runs the host with <paramref name="args"/>; with <paramref name="window"/> it runs under xvfb-run.</summary>
     public static Result Run(bool window, params string[] args)
@@ -59,6 +60,6 @@ public static class DesktopHostProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The desktop host did not finish within " + Timeout);
         }
-        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+        return new Result(process.ExitCode, stdout.Result + stderr.Result, stderr.Result);
     }
 }

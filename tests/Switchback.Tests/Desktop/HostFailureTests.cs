@@ -20,12 +20,16 @@ public sealed class HostFailureTests : IDisposable
 
     private sealed record Outcome(int ExitCode, string Stdout, string Stderr);
 
-    /// <summary>Runs a short autoplay through the shell, so standard error can be sent to /dev/full or closed.</summary>
+    /// <summary>
+    /// Runs a short autoplay through the shell, so standard error can be sent to /dev/full or closed. The folder
+    /// comes from the environment: the command line refuses a folder that is a file before the game starts.
+    /// </summary>
     private static Outcome RunHost(string stderrRedirect, string dataDir)
     {
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["SWITCHBACK_DATA_DIR"] = dataDir;
         foreach (var a in new[] { "-c", "exec dotnet \"$@\" " + stderrRedirect, "sh", DesktopHostProcess.LocateHost(),
-                     "--headless", "--autoplay", "--seed", "1", "--seconds", "3", "--data-dir", dataDir })
+                     "--headless", "--autoplay", "--seed", "1", "--seconds", "3" })
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -36,15 +36,16 @@ public sealed class DailyWordContentTests : IDisposable
     {
         { "[" + Record("{\"type\":\"Keys\",\"Amount\":3}") + "," + Record("{}") + "]", true, "Keys 3 Normal|Coins 0 Normal", "" },
         { "[" + Record("{\"type\":\"Gems\",\"Amount\":7,\"mysteryBoxType\":\"Mini\"}") + "]", true, "Coins 7 Mini", "{\"type\":\"Gems\",\"Amount\":7,\"mysteryBoxType\":\"Mini\"}Parse Error." },
-        { "{}", false, "shipped", "Text/dailyword is not a list of rewards." },
-        { "[5]", false, "shipped", "Text/dailyword could not be read" },
-        { "[" + Record("{\"mysteryBoxType\":\"Huge\"}") + "]", false, "shipped", "Text/dailyword could not be read" },
-        { "not json", false, "shipped", "Text/dailyword could not be read" },
+        { "{}", false, "shipped", "Text/dailyword: could not be read: it is not a list of rewards" },
+        { "[5]", false, "shipped", "Text/dailyword, record 'day 0'" },
+        { "[" + Record("{\"Amount\":4}") + ",5," + Record("{\"Amount\":6}") + "]", false, "Coins 4 Normal|Coins 6 Normal", "Text/dailyword, record 'day 1'" },
+        { "[" + Record("{\"mysteryBoxType\":\"Huge\"}") + "]", false, "shipped", "Text/dailyword, record 'day 0': \"Huge\" is not a chest type" },
+        { "not json", false, "shipped", "Text/dailyword: could not be read" },
     };
 
     [Theory]
     [MemberData(nameof(Calendars))]
-    public void A_broken_calendar_keeps_the_one_loaded_and_an_unknown_reward_kind_pays_coins(string text, bool loads, string rewards, string logged)
+    public void A_bad_day_is_skipped_a_calendar_without_a_good_day_keeps_the_one_loaded_and_an_unknown_reward_kind_pays_coins(string text, bool loads, string rewards, string logged)
     {
         DailyWord.LoadFile();
         var shipped = DailyWord.REWARDS;
@@ -57,10 +58,10 @@ public sealed class DailyWordContentTests : IDisposable
     /// <summary>Word list text, whether it loads, the words then held and a log line expected.</summary>
     public static TheoryData<string, bool, string, string> WordLists => new()
     {
-        { "[\"jump\", \"RAIL\", \"NO WAY\", 7, \"\", \"ÉCLAIR\"]", true, "JUMP|RAIL", "Text/dailywords: skipped \"NO WAY\"" },
-        { "[\"" + new string('A', 31) + "\", \"" + new string('B', 32) + "\"]", true, new string('A', 31), "Text/dailywords: skipped" },
-        { "{\"word\": \"RUN\"}", false, "RUN", "Text/dailywords has no usable words; every day's word is RUN." },
-        { "", false, "RUN", "Text/dailywords could not be read" },
+        { "[\"jump\", \"RAIL\", \"NO WAY\", 7, \"\", \"ÉCLAIR\"]", true, "JUMP|RAIL", "Text/dailywords, record 'word 2': \"NO WAY\" is not a word" },
+        { "[\"" + new string('A', 31) + "\", \"" + new string('B', 32) + "\"]", true, new string('A', 31), "Text/dailywords, record 'word 1'" },
+        { "{\"word\": \"RUN\"}", false, "RUN", "Text/dailywords: it has no usable words. Every day's word is RUN." },
+        { "", false, "RUN", "Text/dailywords: could not be read" },
     };
 
     [Theory]

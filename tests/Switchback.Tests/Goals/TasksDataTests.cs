@@ -55,11 +55,11 @@ public sealed class TasksDataTests : IDisposable
 
     public static TheoryData<string, int, string> BrokenSetFiles() => new()
     {
-        { "[\"unterminated", 0, "storylineTasks is not valid JSON" },
-        { "{}", 0, "storylineTasks is not a JSON array of mission sets" },
-        { Sets(Set3("Jump", "Roll", "Score"), Set2("Jump", "Roll")), 1, "mission set 1 is skipped: it holds 2 missions instead of 3" },
-        { Sets(Set3("Jump", "Flying", "Score"), Set3("Jump", "Roll", "Score")), 1, "mission set 0 is skipped: the mission kind \"Flying\" is unknown" },
-        { Sets(Set3("Jump", "Roll", "Score"), "[1,2,3]"), 1, "mission set 1 is skipped" },
+        { "[\"unterminated", 0, "Text/Task/storylineTasks: it is not valid JSON" },
+        { "{}", 0, "Text/Task/storylineTasks: it is not a JSON array of mission sets" },
+        { Sets(Set3("Jump", "Roll", "Score"), Set2("Jump", "Roll")), 1, "Text/Task/storylineTasks, record 'mission set 1': it holds 2 missions instead of 3. The record is skipped." },
+        { Sets(Set3("Jump", "Flying", "Score"), Set3("Jump", "Roll", "Score")), 1, "record 'mission set 0': the mission kind \"Flying\" is unknown" },
+        { Sets(Set3("Jump", "Roll", "Score"), "[1,2,3]"), 1, "record 'mission set 1'" },
     };
 
     [Theory]
@@ -70,7 +70,7 @@ public sealed class TasksDataTests : IDisposable
         TasksData.LoadFiles();
         Assert.Equal(setsKept, TasksData.singleuseTasks.Length);
         Assert.True(_box.LogLines.Contains(logged), logged);
-        Assert.True(_box.LogLines.Contains("The file is not exist."), "the missing repeatable file is logged");
+        Assert.True(_box.LogLines.Contains("Text/Task/repeatableTasks: The file is not exist."), "the missing repeatable file is logged");
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public sealed class TasksDataTests : IDisposable
             "{\"Jump\":\"{\\\"taskTarget\\\":\\\"Jump\\\"}\",\"Roll\":\"{\\\"taskTarget\\\":\\\"Rolling\\\"}\",\"Sprinting\":\"{}\",\"Score\":5}");
         TasksData.LoadFiles();
         Assert.Equal([TaskType.Jump], TasksData.taskTemplates.Keys);
-        Assert.True(_box.LogLines.Contains("the template 'Roll' is skipped: the target \"Rolling\" is unknown"));
-        Assert.True(_box.LogLines.Contains("the template 'Sprinting' is skipped"));
+        Assert.True(_box.LogLines.Contains("Text/Task/taskTemplates, record 'Roll': the target \"Rolling\" is unknown. The record is skipped."));
+        Assert.True(_box.LogLines.Contains("record 'Sprinting'"));
 
         TasksManager.ResetForTests();
         TasksManager.PlayerDidThis(TaskTarget.Jump, 1);

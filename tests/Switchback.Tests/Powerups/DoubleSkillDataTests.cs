@@ -28,8 +28,8 @@ public sealed class DoubleSkillDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "The file is not exist.")]
-    [InlineData("", "Error, the file is empty.")]
+    [InlineData(null, "Text/Task/doubleSkill: The file is not exist.")]
+    [InlineData("", "Text/Task/doubleSkill: Error, the file is empty.")]
     [InlineData("[]", "Error, the file is empty.")]
     public void MissingOrEmptyFilesLeaveTheListUnset(string? content, string message)
     {

@@ -55,14 +55,17 @@ public sealed class UpgradesTests : IDisposable
     }
 
     [Fact]
-    public void AKeyThatNamesNoKindFailsTheWholeLoad()
+    public void ABadKeyOrRecordIsSkippedAndNamedAndTheRestLoads()
     {
         Upgrades.upgrades = new() { [PropType.shield] = new Upgrade() };
-        string text = """{"shield":"{\"numberOfTiers\":2}","jetboots":"{}"}""";
+        string text = """{"shield":"{\"numberOfTiers\":2}","jetboots":"{}","coinmagnet":"{\"speed\":\"fast\"}","flypack":7}""";
         Assert.False(Upgrades.Load(text));
-        Assert.Equal(0, Upgrades.upgrades[PropType.shield].numberOfTiers);
-        Assert.True(_box.LogLines.Contains("jetboots"));
-        Assert.True(Upgrades.Load("""{"shield":"{\"numberOfTiers\":2}"}"""));
+        Assert.Equal(2, Upgrades.upgrades[PropType.shield].numberOfTiers);
+        Assert.Single(Upgrades.upgrades);
+        Assert.True(_box.LogLines.Contains("Text/Upgrades, record 'jetboots'"));
+        Assert.True(_box.LogLines.Contains("Text/Upgrades, record 'coinmagnet'"));
+        Assert.True(_box.LogLines.Contains("Text/Upgrades, record 'flypack'"));
+        Assert.False(Upgrades.Load("""{"jetboots":"{}"}"""));
         Assert.Equal(2, Upgrades.upgrades[PropType.shield].numberOfTiers);
     }
 

@@ -17,8 +17,8 @@ public class TrackDatasLoadingTests
         { "outer value broken", "[\"x\"", false, 0, "not valid JSON" },
         { "outer value an object", "{}", false, 0, "the outer value is not an array" },
         { "empty array", "[]", false, 0, "the array is empty" },
-        { "element not a string", $"[{Str(Mine)},5,{Str(Rock)}]", false, 1, "element 1 is not a string" },
-        { "record text broken", $"[{Str(Mine)},{Str("{\"envType\":")}]", false, 1, "element 1: record is not valid JSON" },
+        { "element not a string", $"[{Str(Mine)},5,{Str(Rock)}]", false, 2, "Text/EnvData, record 'element 1': it is not a string. The record is skipped." },
+        { "record text broken", $"[{Str("{\"envType\":")},{Str(Mine)}]", false, 1, "record 'element 0': record is not valid JSON" },
         { "record not an object", $"[{Str("[1]")}]", false, 0, "record is not a JSON object" },
         { "enum number outside the type", $"[{Str("{\"envType\":9}")}]", false, 0, "field 'envType' should be a number of the EnvType enumeration" },
         { "bool field given a number", $"[{Str("{\"allowTurn\":1}")}]", false, 0, "field 'allowTurn' should be true or false" },
@@ -27,7 +27,7 @@ public class TrackDatasLoadingTests
 
     [Theory]
     [MemberData(nameof(EnvDataCases))]
-    public void EnvData_loader_keeps_records_before_a_failure_and_names_it(string _, string? text, bool ok, int kept, string logged)
+    public void EnvData_loader_skips_only_a_bad_record_and_names_it(string _, string? text, bool ok, int kept, string logged)
     {
         using var fx = new TrackDataFixture();
         fx.Write("Text/EnvData", text);
@@ -46,19 +46,20 @@ public class TrackDatasLoadingTests
         { "empty text", "", false, 0, "the resource is empty" },
         { "outer value an array", "[]", false, 0, "the outer value is not an object" },
         { "empty object", "{}", false, 0, "the object is empty" },
-        { "key with a letter added", $"{{\"ZMineStaight\":{Str(Straight)},\"ZForestStaightX\":{Str(Straight)},\"ZRockStaight\":{Str(Straight)}}}", false, 1, "'ZForestStaightX' names no piece type" },
-        { "key in other case", $"{{\"zminestaight\":{Str(Straight)}}}", false, 0, "'zminestaight' names no piece type" },
-        { "key given as a number", $"{{\"12\":{Str(Straight)}}}", false, 0, "'12' names no piece type" },
-        { "value not a string", "{\"ZMineStaight\":{\"isNormal\":true}}", false, 0, "the value of 'ZMineStaight' is not a string" },
-        { "record text broken", $"{{\"ZMineStaight\":{Str(Straight)},\"ZRockStaight\":{Str("{")}}}", false, 1, "'ZRockStaight': record is not valid JSON" },
+        { "key with a letter added", $"{{\"ZMineStaight\":{Str(Straight)},\"ZForestStaightX\":{Str(Straight)},\"ZRockStaight\":{Str(Straight)}}}", false, 2, "Text/TrackPieceTypeData, record 'ZForestStaightX': the key names no piece type. The record is skipped." },
+        { "key in other case", $"{{\"zminestaight\":{Str(Straight)}}}", false, 0, "record 'zminestaight': the key names no piece type" },
+        { "key given as a number", $"{{\"12\":{Str(Straight)}}}", false, 0, "record '12': the key names no piece type" },
+        { "value not a string", "{\"ZMineStaight\":{\"isNormal\":true}}", false, 0, "record 'ZMineStaight': it is not a string" },
+        { "record text broken", $"{{\"ZMineStaight\":{Str(Straight)},\"ZRockStaight\":{Str("{")}}}", false, 1, "record 'ZRockStaight': record is not valid JSON" },
         { "list holding a bad type", $"{{\"ZMineStaight\":{Str("{\"PostPieces\":[3,99]}")}}}", false, 0, "field 'PostPieces' should be an array of PieceType numbers" },
         { "probability not whole", $"{{\"ZMineStaight\":{Str("{\"probability\":1.5}")}}}", false, 0, "field 'probability' should be a whole number" },
         { "two good records", $"{{\"ZMineStaight\":{Str(Straight)},\"Tutorial\":{Str("{}")}}}", true, 2, "" },
+        { "key given twice", $"{{\"ZMineStaight\":{Str(Straight)},\"ZMineStaight\":{Str("{}")}}}", true, 1, "record 'ZMineStaight': the key is given twice. The last one counts." },
     };
 
     [Theory]
     [MemberData(nameof(PieceTypeCases))]
-    public void PieceType_loader_keeps_records_before_a_failure_and_names_it(string _, string? text, bool ok, int kept, string logged)
+    public void PieceType_loader_skips_only_a_bad_record_and_names_it(string _, string? text, bool ok, int kept, string logged)
     {
         using var fx = new TrackDataFixture();
         fx.Write("Text/TrackPieceTypeData", text);
@@ -87,6 +88,17 @@ public class TrackDatasLoadingTests
         Assert.True(slope.IsSlope);
         Assert.Equal([PieceType.ZRockStaight, PieceType.ZRockStaight], slope.PrePieces);
         Assert.Equal(PieceType.ZForestStaight, slope.pieceType);
+    }
+
+    [Fact]
+    public void A_record_without_its_own_type_field_takes_its_key_not_the_first_type()
+    {
+        using var fx = new TrackDataFixture();
+        fx.Write("Text/TrackPieceTypeData", $"{{\"ZSnowJunction\":{Str("{\"IsJunction\":true}")}}}");
+
+        Assert.True(TrackDatas.LoadTrackPieceTypeData());
+
+        Assert.Equal(PieceType.ZSnowJunction, TrackDatas.FindDefineByType(PieceType.ZSnowJunction)!.pieceType);
     }
 
     [Fact]

@@ -35,6 +35,66 @@ public sealed class TrackPieceLibraryTests : IDisposable
         Assert.True(Switchback.Game.Track.Instance!.ActiveTrackPieces.Count >= 2);
     }
 
+    /// <summary>A change to the shipped piece files, and what the log must then say about it.</summary>
+    public static TheoryData<string, string, string> BadPieceFiles => new()
+    {
+        { "no pieceType", "Forest/ForestTurnLeft.json", "Pieces/ForestTurnLeft.json, record 'ForestTurnLeft': its TrackPiece names no pieceType. The piece is left out." },
+        { "file deleted", "Forest/ForestTurnLeft.json", "Pieces, record 'ZForestTurnLeft': no piece file builds this type. The track cannot lay it." },
+        { "no copies", "Forest/ForestTurnLeft.json", "Pieces/ForestTurnLeft.json, record 'ForestTurnLeft': it asks for 0 copies. None is made." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPieceFiles))]
+    public void A_bad_piece_file_is_named_left_out_and_listed_in_the_start_up_summary(string change, string file, string logged)
+    {
+        string path = Path.Combine(_content, TrackPieceLibrary.PiecesFolder, file);
+        string text = File.ReadAllText(path);
+        switch (change)
+        {
+            case "no pieceType": File.WriteAllText(path, text.Replace("\"pieceType\": \"ZForestTurnLeft\",", "")); break;
+            case "file deleted": File.Delete(path); break;
+            case "no copies": File.WriteAllText(path, text.Replace("\"count\": 4", "\"count\": 0")); break;
+        }
+        TextResources.Root = _content;
+
+        using var h = new GameHarness();
+
+        Assert.True(h.LogLines.Contains(logged), string.Join("\n", h.LogLines.Lines.Select(l => l.message)));
+        // The piece is not built at all, least of all as the first type of the enumeration.
+        Assert.Null(TrackPieceController.InstancesOf(PieceType.ZForestTurnLeft));
+        Assert.DoesNotContain(TrackPieceController.InstancesOf(PieceType.ZForesetFlatIntro)!, p => p.Name == "ForestTurnLeft");
+        var summary = Assert.Single(h.LogLines.Lines, l => l.message.StartsWith("Content check:", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, summary.level);
+        Assert.Contains("ZForestTurnLeft", summary.message);
+    }
+
+    [Fact]
+    public void The_start_up_summary_lists_every_problem_of_tables_and_pieces_in_one_line()
+    {
+        string upgrades = Path.Combine(_content, "Text", "Upgrades.json");
+        File.WriteAllText(upgrades, File.ReadAllText(upgrades).Replace("\"shield\":", "\"shields\":"));
+        File.Delete(Path.Combine(_content, "Text", "Task", "doubleSkill.json"));
+        File.Delete(Path.Combine(_content, TrackPieceLibrary.PiecesFolder, "Snow", "SnowJunction.json"));
+        TextResources.Root = _content;
+
+        using var h = new GameHarness();
+
+        var summary = Assert.Single(h.LogLines.Lines, l => l.message.StartsWith("Content check:", StringComparison.Ordinal)).message;
+        Assert.DoesNotContain('\n', summary);
+        Assert.StartsWith("Content check: 3 problems: ", summary);
+        Assert.Contains("Text/Upgrades, record 'shields'", summary);
+        Assert.Contains("Text/Task/doubleSkill: The file is not exist.", summary);
+        Assert.Contains("record 'ZSnowJunction': no piece file builds this type", summary);
+        Assert.NotNull(TrackPieceController.InstancesOf(PieceType.ZSnowStaight));
+    }
+
+    [Fact]
+    public void Shipped_content_passes_the_start_up_check()
+    {
+        using var h = new GameHarness();
+        Assert.True(h.LogLines.Contains("Content check: every table and track piece was read without a problem."));
+    }
+
     public void Dispose()
     {
         TextResources.Root = _previousRoot;
