@@ -14,7 +14,7 @@ public sealed class GameHost : IDisposable
     private readonly StreamWriter? _logFile;
     private readonly bool _writeFiles;
 
-    private GameHost(GameOptions options, bool writeFiles)
+    private GameHost(GameOptions options, bool writeFiles, IEmbeddedDailyQuestServer? dailyQuest = null)
     {
         Options = options;
         _writeFiles = writeFiles;
@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
                 Log.AddSink(_fileSink);
             }
             StoredSettings.Shared = new StoredSettings(Path.Combine(dataDir, "settings.json"));
+            DailyQuestService.Configure(options.DailyHost, StoredSettings.Shared, dailyQuest);
         }
         Rng.Seed(options.Seed ?? Environment.TickCount);
         World = new World();
@@ -40,8 +41,9 @@ public sealed class GameHost : IDisposable
     public GameOptions Options { get; }
     public World World { get; }
 
-    /// <summary>Starts the game with files in the data folder (the desktop host and headless runs).</summary>
-    public static GameHost Start(GameOptions options) => new(options, writeFiles: true);
+    /// <summary>Starts the game with files in the data folder (the desktop host and headless runs).
+    /// <paramref name="dailyQuest"/> is the daily-quest server the host can embed, started only when no remote one is set.</summary>
+    public static GameHost Start(GameOptions options, IEmbeddedDailyQuestServer? dailyQuest = null) => new(options, writeFiles: true, dailyQuest);
 
     /// <summary>Starts the game without touching the data folder's log or settings (tests set those up themselves).</summary>
     public static GameHost StartInMemory(GameOptions? options = null) => new(options ?? new GameOptions { Headless = true }, writeFiles: false);

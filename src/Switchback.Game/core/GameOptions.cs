@@ -13,6 +13,8 @@ public sealed class GameOptions
     public double? Seconds { get; set; }
     public string? Screenshot { get; set; }
     public string? Showcase { get; set; }
+    /// <summary>A remote daily-quest server in place of the built-in one.</summary>
+    public string? DailyHost { get; set; }
     public float Skill { get; set; } = 1f;
     public bool Help { get; set; }
 
@@ -27,6 +29,7 @@ public sealed class GameOptions
           --screenshot PATH   save the last frame as PNG (window only)
           --showcase DIR      save screenshots of a scripted autoplay tour into DIR (window only)
           --data-dir DIR      keep saves, settings and logs in DIR
+          --daily-host URL    fetch the daily word from this server instead of the built-in one
           --help              show this text
         """;
 
@@ -51,6 +54,7 @@ public sealed class GameOptions
                 case "--screenshot": o.Screenshot = Next() ?? Missing(a, ref error); break;
                 case "--showcase": o.Showcase = Next() ?? Missing(a, ref error); break;
                 case "--data-dir": o.DataDir = Next() ?? Missing(a, ref error); break;
+                case "--daily-host": o.DailyHost = Next() ?? Missing(a, ref error); break;
                 default: error ??= $"unknown option '{a}'"; break;
             }
         }
