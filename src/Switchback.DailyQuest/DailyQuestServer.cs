@@ -29,6 +29,7 @@ public static class DailyQuestServer
             builder.Logging.AddProvider(logs);
         }
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;

@@ -12,10 +12,12 @@ public sealed class GameHarness : IDisposable
     public readonly MemoryLogSink LogLines = new();
     private readonly string _dataDir;
 
-    /// <summary>A returning player who has finished the tutorial, unless <paramref name="tutorialCompleted"/> is false (a first start).</summary>
-    public GameHarness(bool tutorialCompleted = true)
+    /// <summary>A returning player who has finished the tutorial, unless <paramref name="tutorialCompleted"/> is false (a first start).
+    /// <paramref name="beforeBoot"/> sets up services (after the reset, before the game starts).</summary>
+    public GameHarness(bool tutorialCompleted = true, Action? beforeBoot = null)
     {
         ProcessStatics.ResetForTests();
+        beforeBoot?.Invoke();
         _dataDir = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
         DataPaths.SetPersistentDataPath(_dataDir);
         Log.AddSink(LogLines);

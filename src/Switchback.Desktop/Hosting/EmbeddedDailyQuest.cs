@@ -9,7 +9,7 @@ namespace Switchback.Desktop;
 /// The daily-quest server inside the game's process, on a free loopback port, so the daily word works offline out of
 /// the box. It starts on a worker when the game asks for it and stops when the game closes.
 /// </summary>
-internal sealed class EmbeddedDailyQuest : IEmbeddedDailyQuestServer, IDisposable
+public sealed class EmbeddedDailyQuest : IEmbeddedDailyQuestServer, IDisposable
 {
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
     private Task<(WebApplication app, Uri address)>? _started;

@@ -21,6 +21,9 @@ public sealed partial class DailyWord
     private CancellationTokenSource? _cancel;
     private bool _serverFailing;
 
+    /// <summary>A request to the server is in flight.</summary>
+    public bool isDownloading { get; private set; }
+
     private IEnumerator DownloadRoutine(IDailyQuestHttp http)
     {
         var now = WallClock.Now().ToUniversalTime();
@@ -34,7 +37,9 @@ public sealed partial class DailyWord
         _cancel ??= new CancellationTokenSource();
         var cancel = _cancel.Token;
         var request = Task.Run(() => http.PostKeyAsync(key, cancel), cancel);
+        isDownloading = true;
         while (!request.IsCompleted) yield return null;
+        isDownloading = false;
         Receive(request, key);
     }
 
@@ -42,7 +47,7 @@ public sealed partial class DailyWord
     {
         string word = "";
         int secondsLeft = 0;
-        string? failure = request.IsCompletedSuccessfully ? ReadAnswer(request.Result, key, out word, out secondsLeft) : Describe(request);
+        string? failure = request.IsCompletedSuccessfully ? ReadAnswer(request.Result, key, DailyQuestService.Salt, out word, out secondsLeft) : Describe(request);
         if (failure != null)
         {
             if (!_serverFailing) Log.Warning("No daily word from the server (" + failure + "); the stored word stays and the shipped list stands in until it answers.");
@@ -56,13 +61,13 @@ public sealed partial class DailyWord
     }
 
     /// <summary>Checks an answer: null with the word and its time left, or what is wrong with it.</summary>
-    public string? ReadAnswer(string answer, string key, out string word, out int secondsLeft)
+    public static string? ReadAnswer(string answer, string key, string salt, out string word, out int secondsLeft)
     {
         word = "";
         secondsLeft = 0;
         string[] fields = answer.Split(';');
         if (fields.Length < MinAnswerFields) return $"an answer of {fields.Length} fields, not {MinAnswerFields}";
-        if (!SHA1HashCheck(fields, key)) return "an answer whose digest does not match";
+        if (!SHA1HashCheck(fields, key, salt)) return "an answer whose digest does not match";
         if (!DailyWordList.TryReadWord(fields[1], out word)) return $"\"{Clip(fields[1])}\" is not a word of 1 to {DailyWordList.MaxWordLength} letters A to Z";
         if (!int.TryParse(fields[9], NumberStyles.None, CultureInfo.InvariantCulture, out secondsLeft) || secondsLeft > MaxSecondsLeft)
             return $"\"{Clip(fields[9])}\" is not a time left in seconds";
