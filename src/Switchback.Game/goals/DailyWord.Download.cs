@@ -57,6 +57,8 @@ public sealed partial class DailyWord
         }
         if (_serverFailing) Log.Info("The daily word server answers again.");
         _serverFailing = false;
+        if (!string.Equals(word, PlayerInfo.Instance.dailyWord, StringComparison.Ordinal))
+            Log.Info($"New daily word from the server: {word.Length} letters, {secondsLeft} s to go.");
         PlayerInfo.Instance.InitDailyWord(word, secondsLeft);
     }
 
