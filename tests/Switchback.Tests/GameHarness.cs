@@ -81,6 +81,8 @@ public sealed class GameHarness : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
+        // Tests that set the wall clock leave the next one, booted or not, on the machine's clock.
+        WallClock.Reset();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -27,7 +27,9 @@ public sealed partial class DailyWord
     private IEnumerator DownloadRoutine(IDailyQuestHttp http)
     {
         var now = WallClock.Now().ToUniversalTime();
-        if (now - _lastRequestTime <= RequestInterval)
+        // A clock set back does not hold requests up until it catches up with the last one.
+        var since = now - _lastRequestTime;
+        if (since >= TimeSpan.Zero && since <= RequestInterval)
         {
             StandInIfRunOut();
             yield break;

@@ -11,6 +11,7 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
 {
     public const string EndpointPath = "qz_dailyquests2.php";
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(4);
+    public static readonly TimeSpan ServerStartTimeout = TimeSpan.FromSeconds(30);
     /// <summary>A real answer is about a hundred bytes.</summary>
     public const int MaxAnswerBytes = 4096;
 
@@ -38,11 +39,11 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
 
     public async Task<string> PostKeyAsync(string key, CancellationToken cancel)
     {
+        var endpoint = Endpoint(await ServerAddress(cancel));
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(_timeout);
         try
         {
-            var endpoint = Endpoint(await _server.WaitAsync(deadline.Token));
             using var request = new HttpRequestMessage(HttpMethod.Post, endpoint)
             {
                 Content = new FormUrlEncodedContent([new KeyValuePair<string, string>("key", key)]),
@@ -57,6 +58,20 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
             throw new TimeoutException($"no answer within {_timeout.TotalSeconds:0.#} s");
+        }
+    }
+
+    /// <summary>The embedded server may still be starting (a cold start on a busy machine); its start has a bound of its
+    /// own, so the request's time-out measures only the server's answer.</summary>
+    private async Task<Uri> ServerAddress(CancellationToken cancel)
+    {
+        try
+        {
+            return await _server.WaitAsync(ServerStartTimeout, cancel);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"the server did not start within {ServerStartTimeout.TotalSeconds:0} s");
         }
     }
 

@@ -56,6 +56,12 @@ public sealed class DailyWordDownloadTests
         _server.SetClock(start.AddSeconds(400));
         BackToMenu(ui);
         Assert.Equal(2, _server.Keys.Count);
+
+        // A clock set back an hour does not hold the request at the next start up for an hour.
+        _server.SetClock(start.AddHours(-1));
+        DailyWord.Instance!.DownloadDaily();
+        h.RunWhileDownloading(TimeSpan.FromSeconds(5));
+        Assert.Equal(3, _server.Keys.Count);
     }
 
     [Fact]
