@@ -15,9 +15,11 @@ public sealed class GameHarness : IDisposable
     /// <summary>A returning player who has finished the tutorial, unless <paramref name="tutorialCompleted"/> is false (a first start).</summary>
     /// <param name="verbose">Started as with --verbose: the debug lines reach <see cref="LogLines"/>.</param>
     /// <param name="dataDir">The data folder (by default a fresh temporary one, deleted afterwards).</param>
-    public GameHarness(bool tutorialCompleted = true, bool verbose = false, string? dataDir = null)
+    /// <param name="beforeBoot">Sets up services (after the reset, before the game starts).</param>
+    public GameHarness(bool tutorialCompleted = true, bool verbose = false, string? dataDir = null, Action? beforeBoot = null)
     {
         ProcessStatics.ResetForTests();
+        beforeBoot?.Invoke();
         _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
         DataPaths.SetPersistentDataPath(_dataDir);
         Log.AddSink(LogLines);
@@ -81,6 +83,8 @@ public sealed class GameHarness : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
+        // Tests that set the wall clock leave the next one, booted or not, on the machine's clock.
+        WallClock.Reset();
         try { Directory.Delete(_dataDir, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

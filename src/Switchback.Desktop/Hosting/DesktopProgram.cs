@@ -56,7 +56,10 @@ public static class DesktopProgram
         try
         {
             if (desktop.RenderTest) return RenderTestScene.Run(options);
-            using var host = GameHost.Start(options);
+            // Headless runs start no built-in server: an answer arriving at a frame the wall clock decides would
+            // make a seeded run differ from one run to the next.
+            using var dailyQuest = options.Headless ? null : new EmbeddedDailyQuest();
+            using var host = GameHost.Start(options, dailyQuest);
             if (options.Headless) return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
             return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, desktop.Probe, desktop.ScreenshotEvery);
         }

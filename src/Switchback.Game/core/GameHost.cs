@@ -17,7 +17,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The stored setting that turns the debug lines on, like --verbose ("1": on).</summary>
     public const string VerboseSetting = "verboseLog";
 
-    private GameHost(GameOptions options, bool writeFiles)
+    private GameHost(GameOptions options, bool writeFiles, IEmbeddedDailyQuestServer? dailyQuest = null)
     {
         Options = options;
         _writeFiles = writeFiles;
@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
                 if (_fileSink != null) Log.AddSink(_fileSink);
             }
             StoredSettings.Shared = new StoredSettings(Path.Combine(dataDir, "settings.json"));
+            DailyQuestService.Configure(options.DailyHost, StoredSettings.Shared, dailyQuest);
         }
         Log.Verbose = options.Verbose || StoredSettings.Shared.GetInt(VerboseSetting, 0, 0, 1) == 1;
         Rng.Seed(options.Seed ?? Environment.TickCount);
@@ -47,8 +48,9 @@ public sealed class GameHost : IDisposable
     public GameOptions Options { get; }
     public World World { get; }
 
-    /// <summary>Starts the game with files in the data folder (the desktop host and headless runs).</summary>
-    public static GameHost Start(GameOptions options) => new(options, writeFiles: true);
+    /// <summary>Starts the game with files in the data folder (the desktop host and headless runs).
+    /// <paramref name="dailyQuest"/> is the daily-quest server the host can embed, started only when no remote one is set.</summary>
+    public static GameHost Start(GameOptions options, IEmbeddedDailyQuestServer? dailyQuest = null) => new(options, writeFiles: true, dailyQuest);
 
     /// <summary>Starts the game without touching the data folder's log or settings (tests set those up themselves).</summary>
     public static GameHost StartInMemory(GameOptions? options = null) => new(options ?? new GameOptions { Headless = true }, writeFiles: false);

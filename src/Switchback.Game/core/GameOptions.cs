@@ -11,6 +11,8 @@ public sealed class GameOptions
     public double? Seconds { get; set; }
     public string? Screenshot { get; set; }
     public string? Showcase { get; set; }
+    /// <summary>A remote daily-quest server in place of the built-in one.</summary>
+    public string? DailyHost { get; set; }
     public float Skill { get; set; } = 1f;
     /// <summary>The autopilot takes every save-me it is offered.</summary>
     public bool AcceptRevives { get; set; }
@@ -31,6 +33,7 @@ public sealed class GameOptions
           --showcase DIR      save screenshots of a scripted autoplay tour into DIR (window only)
           --data-dir DIR      keep saves, settings and logs in DIR
           --verbose           also write debug lines to the log
+          --daily-host URL    fetch the daily word from this server instead of the built-in one
           --help              show this text
         """;
 
@@ -58,6 +61,7 @@ public sealed class GameOptions
                 case "--screenshot": o.Screenshot = reader.Text(a, "a file path"); break;
                 case "--showcase": o.Showcase = reader.Folder(a); break;
                 case "--data-dir": o.DataDir = reader.Folder(a); break;
+                case "--daily-host": o.DailyHost = reader.Text(a, "a server address"); break;
                 default:
                     if (hostOption == null || !hostOption(reader, a)) reader.Unknown(a);
                     break;

@@ -18,6 +18,7 @@ public static class ProcessStatics
         SoundManager.Reset();
         SaveMeManager.ResetForTests();
         MobileServices.UseStandIns();
+        DailyQuestService.Reset();
         UISliderInController.Instance.Clear();
         UISliderInController.Instance.Stop = false;
         IngameScreen.isClick = false;

@@ -2,8 +2,8 @@ using Switchback.Engine;
 
 namespace Switchback.Game;
 
-// Handing the profile the day's word: at start and whenever the main menu or the result screen comes up after the
-// stored word has run out. A word that ran out stays collectable until then.
+// Asking for the day's word: at start and whenever the main menu or the result screen comes up after the stored word
+// has run out. A word that ran out stays collectable until a new one arrives.
 public sealed partial class DailyWord
 {
     private static DailyWord? _instance;
@@ -22,14 +22,18 @@ public sealed partial class DailyWord
     {
         if (_screens != null) _screens.OnChangedScreen -= AutoDownLoad;
         _screens = null;
+        _cancel?.Cancel();
+        _cancel?.Dispose();
+        _cancel = null;
     }
 
-    /// <summary>Gives the profile the word of today's date with the time left until midnight; the same word again
-    /// only moves its expiry, so found letters are kept.</summary>
+    /// <summary>Asks the daily-quest server for the day's word; with no server, the shipped list gives the word of
+    /// today's date until midnight. The same word again only moves its expiry, so found letters are kept.</summary>
     public void DownloadDaily()
     {
-        var now = WallClock.Now();
-        PlayerInfo.Instance.InitDailyWord(DailyWordList.WordForDay(now), DailyWordList.SecondsLeftInDay(now));
+        var http = DailyQuestService.Http;
+        if (http == null) GiveListWord();
+        else StartRoutine(DownloadRoutine(http));
     }
 
     public void DownloadDailyIfExpired()

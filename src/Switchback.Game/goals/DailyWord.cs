@@ -6,7 +6,7 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The daily word: its reward calendar (read once at start-up from "Text/dailyword") and, as a scene object, the
-/// component that hands the profile the day's word whenever the stored one has run out.
+/// component that fetches the day's word from the daily-quest server whenever the stored one has run out.
 /// </summary>
 public sealed partial class DailyWord : Component
 {

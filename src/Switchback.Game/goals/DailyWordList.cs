@@ -5,9 +5,9 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>
-/// The words the daily challenge hands out, read once at start-up from "Text/dailywords" (a JSON list of words). The
-/// list's order is the order of the days: every calendar day takes the next word, and the list starts over when it
-/// runs out, so every player gets the same word on the same day without asking a server.
+/// The words the daily challenge falls back on when no daily-quest server answers, read once at start-up from
+/// "Text/dailywords" (a JSON list of words). The list's order is the order of the days: every calendar day takes the
+/// next word, and the list starts over when it runs out.
 /// </summary>
 public static class DailyWordList
 {
@@ -38,8 +38,8 @@ public static class DailyWordList
                 for (int i = 0; i < list.Count; i++)
                 {
                     var element = list[i];
-                    string? word = (element as JsonValue)?.TryGetValue(out string? s) == true ? s.ToUpperInvariant() : null;
-                    if (IsUsable(word)) usable.Add(word!);
+                    string? entry = (element as JsonValue)?.TryGetValue(out string? s) == true ? s : null;
+                    if (TryReadWord(entry, out string word)) usable.Add(word);
                     else ContentCheck.Tables.Report(ResourcePath, "word " + i, (element?.ToJsonString() ?? "null") + " is not a word of 1 to 31 letters A to Z");
                 }
         }
@@ -68,9 +68,12 @@ public static class DailyWordList
     /// <summary>Seconds from <paramref name="localTime"/> to the next midnight, when the day's word expires.</summary>
     public static double SecondsLeftInDay(DateTime localTime) => (localTime.Date.AddDays(1) - localTime).TotalSeconds;
 
-    private static bool IsUsable(string? word)
+    /// <summary>The rule every daily word meets, from the list or from the server: 1 to 31 letters A to Z, lower case
+    /// raised.</summary>
+    public static bool TryReadWord(string? text, out string word)
     {
-        if (string.IsNullOrEmpty(word) || word.Length > MaxWordLength) return false;
+        word = text?.ToUpperInvariant() ?? "";
+        if (word.Length == 0 || word.Length > MaxWordLength) return false;
         foreach (char c in word)
             if (c < 'A' || c > 'Z') return false;
         return true;

@@ -56,11 +56,11 @@ public sealed class PickupFixture : IDisposable
     private readonly IAudioSystem _previousAudio;
     public readonly GameHarness H;
 
-    public PickupFixture()
+    public PickupFixture(Action? beforeBoot = null)
     {
         _previousAudio = Switchback.Engine.Audio.System;
         Switchback.Engine.Audio.System = Audio;
-        H = new GameHarness();
+        H = new GameHarness(beforeBoot: beforeBoot);
     }
 
     public Game Game => H.Game;
