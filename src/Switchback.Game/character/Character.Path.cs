@@ -167,7 +167,9 @@ public sealed partial class Character
     {
         var piece = OnTrackPiece!;
         CurrentSegment = 0;
-        DoTurnLeftNextSegment = DoTurnRightNextSegment = false;
+        // A corner request belongs to its own piece: one left standing (a sprint takes square turns by itself and
+        // never reaches the corner check) would fire on the next junction and throw the runner back before its fork.
+        canTurnAtSqureTurn = DoTurnLeftNextSegment = DoTurnRightNextSegment = false;
         ChooseNextTrackPiece(piece.UseAlternaterGeneratedPath ? piece.Alternate_NextTrackPiece : piece.NextTrackPiece);
         if (OnTrackPiece == null) return false;
         Path = PreparePath(OnTrackPiece);

@@ -21,7 +21,9 @@ public sealed partial class Character
         var piece = OnTrackPiece!;
         bool sprinting = game.IsInSprintMode;
         if (!piece.IsSquare() && !sprinting) autoTurn = !piece.IsJunction() || TurnLane != 1;
-        else autoTurn = sprinting || !piece.IsSquare();
+        // A flight has no square-turn window to swipe into and passes high over the corner wall, so, like the
+        // sprint, it rounds the corner by itself instead of flying on straight into the empty sky.
+        else autoTurn = sprinting || !piece.IsSquare() || game.IsInFlypackMode;
     }
 
     /// <summary>Drops the chosen branch after a crash or a shield hit and faces along the path again.</summary>
@@ -45,18 +47,12 @@ public sealed partial class Character
             canTurnAtSqureTurn = true;
             afterTurnTrackIndex = 1;
         }
-        else if (autoTurn && game.IsInSprintMode)
+        else if (autoTurn && game.IsInSprintMode) SwerveToRandomSide();
+        else if (!square && piece.IsJunction() && lane == 1 && game.IsInFlypackMode)
         {
-            if (Rng.Range(0, 100) <= 49)
-            {
-                ChangeTrack(1, TurnLaneChangeSeconds);
-                ChooseBranch(left: false);
-            }
-            else
-            {
-                ChangeTrack(-1, TurnLaneChangeSeconds);
-                ChooseBranch(left: true);
-            }
+            // A flight passes high above the fork's divider, so nothing would end a runner steered back to the
+            // centre: it would fly on past both branches into the empty sky. The flight takes a side instead.
+            SwerveToRandomSide();
         }
         else if (!square)
         {
@@ -108,6 +104,14 @@ public sealed partial class Character
     {
         if (piece.SceneObject.World != SceneObject.World) return;
         isTurning = false;
+    }
+
+    /// <summary>A lane change of <see cref="TurnLaneChangeSeconds"/> to a random side, and that side's branch.</summary>
+    private void SwerveToRandomSide()
+    {
+        bool right = Rng.Range(0, 100) <= 49;
+        ChangeTrack(right ? 1 : -1, TurnLaneChangeSeconds);
+        ChooseBranch(left: !right);
     }
 
     private void ChooseBranch(bool left)

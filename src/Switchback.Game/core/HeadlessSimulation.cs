@@ -25,11 +25,17 @@ public sealed class HeadlessSimulation
         int PiecesLaid, int PeakActivePieces, IReadOnlyDictionary<string, int> PoolPeaks, double WallSeconds,
         double StepMeanMs, double StepP99Ms, double BytesPerFrame, int[] GcCollections)
     {
-        /// <summary>Mean step time of each whole minute of game time played (not part of the JSON line).</summary>
+        /// <summary>Mean step time of each whole minute of game time played (the JSON line's "stepMeanMsByMinute").</summary>
         public double[] StepMeanByMinuteMs { get; init; } = [];
 
         /// <summary>The highest forward speed reached in any run (not part of the JSON line).</summary>
         public float TopSpeed { get; init; }
+
+        /// <summary>Longest distance a run went on without a new piece being laid (not part of the JSON line).</summary>
+        public float LongestUnlaidUnits { get; init; }
+
+        /// <summary>Longest game time a run in progress went on without a new piece being laid (not part of the JSON line).</summary>
+        public float LongestUnlaidSeconds { get; init; }
 
         public string ToJson()
         {
@@ -52,6 +58,9 @@ public sealed class HeadlessSimulation
                 w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
                 w.WriteNumber("stepMeanMs", Math.Round(StepMeanMs, 4));
                 w.WriteNumber("stepP99Ms", Math.Round(StepP99Ms, 4));
+                w.WriteStartArray("stepMeanMsByMinute");
+                foreach (double ms in StepMeanByMinuteMs) w.WriteNumberValue(Math.Round(ms, 4));
+                w.WriteEndArray();
                 w.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 2));
                 w.WriteStartObject("gcCollections");
                 for (int g = 0; g < GcCollections.Length; g++) w.WriteNumber("gen" + g, GcCollections[g]);
@@ -97,6 +106,7 @@ public sealed class HeadlessSimulation
         long finishedRunsCoins = 0, finishedRunsScore = 0;
         int peakActivePieces = 0;
         float topSpeed = 0f;
+        var laying = new LayingWatch();
         var track = Track.Instance;
         game.StartRunWithHud();
 
@@ -108,6 +118,7 @@ public sealed class HeadlessSimulation
             if (metrics.Frames * (double)GameHost.FixedFrameTime >= WarmUpSeconds) metrics.MarkWarm();
             if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
             if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;
+            if (track != null) laying.Observe(track.PiecesLaid, game.character.z, world.Clock.Time, game.IsInGame.Value && !game.isDead);
 
             if (game.isDead && game.canRevive)
             {
@@ -160,6 +171,8 @@ public sealed class HeadlessSimulation
         {
             StepMeanByMinuteMs = byMinute,
             TopSpeed = topSpeed,
+            LongestUnlaidUnits = laying.LongestUnits,
+            LongestUnlaidSeconds = laying.LongestSeconds,
         };
     }
 }

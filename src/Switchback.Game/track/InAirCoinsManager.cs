@@ -68,15 +68,29 @@ public sealed class InAirCoinsManager : Component
                     StartPiece = piece.Alternate_NextTrackPiece;
                     StartRoutine(PlaceCoins(StartPiece, piece.lastZ, startZ + length - piece.lastZ, h));
                 }
-                while (piece.NextTrackPiece == null) yield return null;
+                while (piece.NextTrackPiece == null)
+                {
+                    if (!IsLaid(piece)) yield break;
+                    yield return null;
+                }
                 piece = piece.NextTrackPiece;
             }
-            while (piece.NextTrackPiece == null) yield return null;
+            while (piece.NextTrackPiece == null)
+            {
+                if (!IsLaid(piece)) yield break;
+                yield return null;
+            }
             PlaceOnPiece(piece, z, h);
             z += coinDistance;
             yield return null;
         }
     }
+
+    /// <summary>
+    /// A piece released under a waiting trail (the discarded branch of a junction, the end of a run) is parked and
+    /// later laid again elsewhere; a routine still holding it would then fill that far stretch with coins.
+    /// </summary>
+    private bool IsLaid(TrackPiece piece) => track == null || track.IsPieceInActivePieces(piece);
 
     private void PlaceOnPiece(TrackPiece piece, float z, float h)
     {
@@ -101,6 +115,8 @@ public sealed class InAirCoinsManager : Component
     /// <summary>Returns every trail coin to the pool (the flight ended or the game went back to the menu).</summary>
     public void ReleaseCoins()
     {
+        // The trail ends with its flight: a placing routine left running would go on lending coins nobody returns.
+        StopAllRoutines();
         pool?.Put(coins);
         coins.Clear();
     }

@@ -101,13 +101,66 @@ public sealed class TurnTests : IDisposable
     }
 
     [Fact]
-    public void At_a_junction_in_the_centre_lane_nothing_is_chosen_and_the_main_path_is_followed()
+    public void A_square_turn_sprinted_round_leaves_no_corner_request_for_the_pieces_after_it()
+    {
+        // A request left standing fired at the next junction once the sprint was over and threw the runner back
+        // before its fork, after it had taken a branch, to run on straight off the end of the track.
+        LaySquareLeft();
+        _f.Game.StartSprint();
+        _f.H.RunUntil(() => _f.Runner.OnTrackPiece == _f.Pieces[1] && _f.Runner.CurrentSegment >= 2, 240);
+        Assert.True(_f.Runner.canTurnAtSqureTurn);
+        _f.H.RunUntil(() => _f.Runner.OnTrackPiece == _f.Pieces[2], 240);
+        Assert.False(_f.Runner.canTurnAtSqureTurn);
+        Assert.False(_f.Runner.DoTurnLeftNextSegment || _f.Runner.DoTurnRightNextSegment);
+    }
+
+    [Fact]
+    public void A_flight_rounds_a_square_turn_by_itself()
+    {
+        // A flight has no swipe window and passes over the corner wall; held before the corner it flew on forever.
+        LaySquareLeft();
+        _f.Game.StartFlypack();
+        _f.H.RunSeconds(2f);
+        var runner = _f.Runner.SceneObject;
+        Assert.True(runner.Position.X < ChainOnly.Offset - 100f, $"the runner is at {runner.Position}");
+        Assert.True(Vector3.Dot(runner.Forward, -Vector3.UnitX) > 0.9f);
+        Assert.DoesNotContain(_f.H.LogLines.Lines, l => l.message == "DoTurn");
+    }
+
+    [Fact]
+    public void A_flight_steered_back_to_the_centre_at_a_junction_still_takes_a_branch()
+    {
+        var junction = LayJunction();
+        _f.Game.StartFlypack();
+        // Entering the junction the flight swerves to a random side; the player steers straight back.
+        _f.H.RunUntil(() => _f.Runner.OnTrackPiece == junction, 240);
+        int swerve = _f.Runner.trackIndexTarget - 1;
+        Assert.NotEqual(0, swerve);
+        _f.Game.flypack.HandleSwipe(swerve > 0 ? SwipeDir.Left : SwipeDir.Right);
+        Assert.Equal(1, _f.Runner.trackIndexTarget);
+
+        _f.H.RunUntil(() => _f.Runner.isTurning, 120);
+        Assert.NotEqual(1, _f.Runner.trackIndexTarget);
+        Assert.Equal(_f.Runner.trackIndexTarget == 2, junction.UseAlternaterGeneratedPath);
+        _f.H.RunUntil(() => _f.Runner.OnTrackPiece != junction, 240);
+        Assert.DoesNotContain(_f.H.LogLines.Lines, l => l.message == "DoTurn");
+    }
+
+    /// <summary>A short straight, then a junction whose alternate branch bends off towards +X after z 80.</summary>
+    private TrackPiece LayJunction()
     {
         _f.LayAlone(RunnerFixture.Straight(0f, 40f),
             [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(0f, 0f, 160f), new(0f, 0f, 200f)]);
         var junction = _f.Pieces[1];
         junction.define = new PieceTypeDefine { IsJunction = true };
         junction.Alternate_GeneratedPath = [new(ChainOnly.Offset, 0f, 40f), new(ChainOnly.Offset, 0f, 80f), new(ChainOnly.Offset + 30f, 0f, 120f), new(ChainOnly.Offset + 80f, 0f, 160f), new(ChainOnly.Offset + 120f, 0f, 200f)];
+        return junction;
+    }
+
+    [Fact]
+    public void At_a_junction_in_the_centre_lane_nothing_is_chosen_and_the_main_path_is_followed()
+    {
+        var junction = LayJunction();
         bool sawTurn = false;
         TrackPiece.onDoTurn += (piece, _) => sawTurn |= piece == junction;
         _f.H.RunSeconds(1.5f);
@@ -148,11 +201,7 @@ public sealed class TurnTests : IDisposable
     [Fact]
     public void In_the_right_lane_the_runner_takes_the_junctions_right_branch()
     {
-        _f.LayAlone(RunnerFixture.Straight(0f, 40f),
-            [new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, 120f), new(0f, 0f, 160f), new(0f, 0f, 200f)]);
-        var junction = _f.Pieces[1];
-        junction.define = new PieceTypeDefine { IsJunction = true };
-        junction.Alternate_GeneratedPath = [new(ChainOnly.Offset, 0f, 40f), new(ChainOnly.Offset, 0f, 80f), new(ChainOnly.Offset + 30f, 0f, 120f), new(ChainOnly.Offset + 80f, 0f, 160f), new(ChainOnly.Offset + 120f, 0f, 200f)];
+        var junction = LayJunction();
         _f.Runner.ChangeTrack(1, 0.1f);
         _f.H.RunUntil(() => junction.UseAlternaterGeneratedPath, 120);
         Assert.Equal(2, _f.Runner.trackIndexTarget);

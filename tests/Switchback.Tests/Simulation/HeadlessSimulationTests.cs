@@ -20,7 +20,7 @@ public class HeadlessSimulationTests
         using var doc = JsonDocument.Parse(json);
         var kept = new Dictionary<string, string>();
         foreach (var p in doc.RootElement.EnumerateObject())
-            if (p.Name is not ("wallSeconds" or "stepMeanMs" or "stepP99Ms" or "bytesPerFrame" or "gcCollections")) kept[p.Name] = p.Value.GetRawText();
+            if (p.Name is not ("wallSeconds" or "stepMeanMs" or "stepP99Ms" or "stepMeanMsByMinute" or "bytesPerFrame" or "gcCollections")) kept[p.Name] = p.Value.GetRawText();
         return string.Join(",", kept.Select(kv => kv.Key + "=" + kv.Value));
     }
 
@@ -36,7 +36,7 @@ public class HeadlessSimulationTests
 
         using var doc = JsonDocument.Parse(a.Json);
         string[] fields = ["seed", "gameSeconds", "frames", "distance", "score", "coins", "deaths", "piecesLaid", "peakActivePieces",
-            "poolPeaks", "wallSeconds", "stepMeanMs", "stepP99Ms", "bytesPerFrame", "gcCollections"];
+            "poolPeaks", "wallSeconds", "stepMeanMs", "stepP99Ms", "stepMeanMsByMinute", "bytesPerFrame", "gcCollections"];
         foreach (var f in fields) Assert.True(doc.RootElement.TryGetProperty(f, out _), f);
         Assert.Equal(7200, a.Run.Frames);
         Assert.Equal(120.0, a.Run.GameSeconds, 3);

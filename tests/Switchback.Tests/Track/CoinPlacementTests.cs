@@ -138,4 +138,19 @@ public sealed class CoinPlacementTests : IDisposable
         manager.ReleaseCoins();
         Assert.Empty(manager.coins);
     }
+
+    [Fact]
+    public void A_released_jetpack_trail_lends_no_more_coins()
+    {
+        // A trail whose flight has ended must not go on placing: nothing would ever return those coins, and a
+        // routine left behind once filled minutes of track with thousands of them.
+        _f.H.StartRun();
+        var manager = InAirCoinsManager.Instance!;
+        manager.Spawn(_f.Runner.z + 100f, 900f, 95f);
+        _f.H.RunFrames(5);
+        Assert.NotEmpty(manager.coins);
+        manager.ReleaseCoins();
+        _f.H.RunFrames(60);
+        Assert.Empty(manager.coins);
+    }
 }

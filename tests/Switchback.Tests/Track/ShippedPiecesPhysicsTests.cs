@@ -75,6 +75,58 @@ public sealed class ShippedPiecesPhysicsTests
         }
     }
 
+    public static TheoryData<PieceType, int> SquareTurns => new()
+    {
+        // square-turn type, the side its arm turns to (-1 left, +1 right)
+        { PieceType.ZForestSquareTurnLeft, -1 }, { PieceType.ZForestSquareTurnRight, 1 },
+        { PieceType.ZMineSquareTurnLeft, -1 }, { PieceType.ZMineSquareTurnRight, 1 },
+        { PieceType.ZRockSquareTurnLeft, -1 }, { PieceType.ZRockSquareTurnRight, 1 },
+        { PieceType.ZSnowSquareTurnLeft, -1 }, { PieceType.ZSnowSquareTurnRight, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SquareTurns))]
+    public void A_square_turn_lets_the_runner_through_its_arm_and_stops_it_every_other_way(PieceType type, int side)
+    {
+        using var f = new TrackFixture();
+        foreach (var _ in TrackPieceLibrary.Build(f.Root, Path.Combine(TextResources.Root, TrackPieceLibrary.PiecesFolder))) { }
+        var piece = TrackPieceController.InstancesOf(type)![0];
+        piece.SceneObject.LocalPosition = Vector3.Zero;
+        var corner = new Vector3(0f, 0.2f, 150f);
+
+        // Every lane of the approach reaches the corner; from it the arm is open, straight on and the wrong way are walls.
+        foreach (float lane in new[] { -20f, 0f, 20f })
+            Assert.Null(Run(f, new Vector3(lane, 0.2f, 5f), Vector3.UnitZ, 140f));
+        foreach (float lane in new[] { -20f, 0f, 20f })
+            Assert.Null(Run(f, corner + new Vector3(0f, 0f, lane), Vector3.UnitX * side, 95f));
+        Assert.Equal("HitReal", Run(f, corner, Vector3.UnitZ, 60f));
+        foreach (float lane in new[] { -20f, 0f, 20f })
+            Assert.Equal("HitReal", Run(f, corner + new Vector3(0f, 0f, lane), -Vector3.UnitX * side, 60f));
+    }
+
+    /// <summary>Moves a standing runner's capsule from <paramref name="from"/> along <paramref name="direction"/>; the tag of the first thing that hurts, or null.</summary>
+    private static string? Run(TrackFixture f, Vector3 from, Vector3 direction, float distance)
+    {
+        var runner = new SceneObject("Runner") { LocalPosition = from };
+        var mover = runner.AddComponent(new CharacterMover { Height = 12f, Radius = 2f, Center = new Vector3(0f, 6f, 0f) });
+        var hits = runner.AddComponent<HitRecorder>();
+        f.Scene.Add(runner);
+        const float dt = 1f / 60f, speed = 230f;
+        try
+        {
+            for (float run = 0f; run < distance && !hits.Hits.Any(IsHit); run += speed * dt)
+            {
+                mover.Move(new Vector3(0f, -1f, 0f) + direction * (speed * dt));
+                f.World.Step(dt);
+            }
+            return hits.Hits.FirstOrDefault(IsHit)?.SceneObject.Tag;
+        }
+        finally
+        {
+            runner.Destroy();
+        }
+    }
+
     /// <summary>What hurts: a solid collider on the "Hit" layer, or a pit's "fall" trigger.</summary>
     private static bool IsHit(Collider c) => c.SceneObject.Layer == LayerMask.NameToLayer("Hit") && (!c.IsTrigger || c.SceneObject.Name == "fall");
 }

@@ -27,6 +27,13 @@ public sealed class TrackPieceControllerTests
         { ZForestStaight, 1000, 500, 100, 0, [ZForestTurnLeft, ZForestTurnRight, ZForestSquareTurnLeft, ZForestSquareTurnRight] },
         { ZForestStaight, 500, 500, 100, 4, [ZForestStaight, ZForestSlope, ZForestTurnRight, ZForestSquareTurnRight] },
         { ZForestStaight, 500, 500, 100, -4, [ZForestStaight, ZForestSlope, ZForestTurnLeft, ZForestSquareTurnLeft] },
+        // the balance limit is 3 either way: one turn more (2) still allows that side, beyond it (3) the side is closed
+        { ZForestStaight, 500, 500, 100, 2, [ZForestStaight, ZForestSlope, ZForestTurnLeft, ZForestTurnRight, ZForestSquareTurnLeft, ZForestSquareTurnRight] },
+        { ZForestStaight, 500, 500, 100, 3, [ZForestStaight, ZForestSlope, ZForestTurnRight, ZForestSquareTurnRight] },
+        { ZForestStaight, 500, 500, 100, -2, [ZForestStaight, ZForestSlope, ZForestTurnLeft, ZForestTurnRight, ZForestSquareTurnLeft, ZForestSquareTurnRight] },
+        { ZForestStaight, 500, 500, 100, -3, [ZForestStaight, ZForestSlope, ZForestTurnLeft, ZForestSquareTurnLeft] },
+        { ZForestStaight, 200, 1001, 100, 2, [ZForestJunction, ZForestSquareJunction] },
+        { ZForestStaight, 200, 1001, 100, -3, [ZForestStaight, ZForestSlope, ZForestTurnLeft, ZForestSquareTurnLeft] },
         // a junction is held back while the balance forbids one of its directions
         { ZForestStaight, 200, 1001, 100, 4, [ZForestStaight, ZForestSlope, ZForestTurnRight, ZForestSquareTurnRight] },
         { ZMineStaight, 5000, 5000, 100, 0, [ZMineStaight, ZMineSlope] },
@@ -51,6 +58,26 @@ public sealed class TrackPieceControllerTests
 
         Assert.Equal(expected.OrderBy(t => t), drawn.OrderBy(t => t));
         Assert.Equal(0, f.LogLines.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(2, true, true)]
+    [InlineData(3, false, true)]
+    [InlineData(-2, true, true)]
+    [InlineData(-3, true, false)]
+    public void Without_turn_limits_the_balance_still_closes_a_side_beyond_3(int turn, bool left, bool right)
+    {
+        using var f = new TrackFixture();
+        f.AddOneOfEveryType();
+        f.Controller.limitTurns = false;
+        var prev = TrackPieceController.InstancesOf(ZForestStaight)![0];
+
+        var drawn = new HashSet<PieceType>();
+        for (int i = 0; i < 400; i++) drawn.Add(f.Controller.MoveForward(prev, 0, new List<PieceType>(), turn));
+
+        Assert.Equal(left, drawn.Contains(ZForestTurnLeft));
+        Assert.Equal(right, drawn.Contains(ZForestTurnRight));
+        Assert.Equal(left && right, drawn.Contains(ZForestJunction));
     }
 
     [Fact]
