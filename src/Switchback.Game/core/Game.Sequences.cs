@@ -98,7 +98,7 @@ public sealed partial class Game
         runStartTime = World.Clock.RealtimeSinceStartup;
         sky?.Init();
         startCharacterName = characterRendering?.modelName;
-        startCharacterTheme = 0;
+        startCharacterTheme = PlayerInfo.Instance.currentThemeIndex;
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
         IsInTopMenu.Value = false;
         IsInGame.Value = true;
