@@ -118,6 +118,7 @@ public sealed partial class Game
         SoundManager.SetLoopState(LoopState.ingame);
         SoundManager.BackgroundSoundChange(false);
         isDead = false;
+        runnerEffects?.ResetCoinEffectOffset();
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
         startTime = internalStartTime = Now;
         character.Restart();

@@ -147,6 +147,22 @@ public class RunControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_run_left_for_the_menu_in_mid_flight_starts_the_next_with_the_coin_sparkle_back_in_place()
+    {
+        var game = _h.Game;
+        var sparkle = game.runnerEffects!.CoinEffect.SceneObject;
+        _h.StartRun();
+        game.PickupFlypack();
+        _h.RunSeconds(1f);
+        Assert.Equal(RunnerEffects.FlightCoinEffectOffset, sparkle.LocalPosition);
+        game.StartTopMenu();
+        _h.RunUntil(() => game.IsInTopMenu.Value, 600);
+        game.StartRunWithHud();
+        _h.RunFrames(1);
+        Assert.Equal(RunnerEffects.CoinEffectOffset, sparkle.LocalPosition);
+    }
+
+    [Fact]
     public void Headstart_during_death_does_nothing()
     {
         _h.StartRun();
