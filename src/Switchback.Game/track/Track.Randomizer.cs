@@ -54,14 +54,16 @@ public sealed partial class Track
         while (next < toVisit.Count)
         {
             var obj = toVisit[next++];
+            // A spawn point takes its lane as it is met, like any other object: the shipped pieces put their spawn
+            // points in a lane that way, and the choice of pickup then sees where the point really is.
+            obj.GetComponent<SelectorOffset>()?.ChooseRandomOffset();
+            obj.GetComponent<Mirror>()?.OnActivate();
             if (sortSpawnUpgrades && obj.GetComponent<SpawnUpgrade>() is { } spawn)
             {
                 spawnPoints.Add(new SelectorWrapper(obj, spawn));
                 continue;
             }
             recorded.Add(new SceneObjectWrapper(obj));
-            obj.GetComponent<SelectorOffset>()?.ChooseRandomOffset();
-            obj.GetComponent<Mirror>()?.OnActivate();
             var randomizer = obj.GetComponent<Randomizer>();
             if (randomizer != null)
             {

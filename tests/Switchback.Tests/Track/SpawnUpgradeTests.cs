@@ -117,7 +117,7 @@ public sealed class SpawnUpgradeTests : IDisposable
     }
 
     [Fact]
-    public void A_laid_pieces_spawn_points_choose_nearest_first()
+    public void A_laid_pieces_spawn_points_take_their_lane_and_choose_nearest_first()
     {
         foreach (var kind in _m.pickups) kind.spawnProbability = 0;
         _m.mysteryBox.spawnProbability = 1;
@@ -127,10 +127,12 @@ public sealed class SpawnUpgradeTests : IDisposable
         var far = Point(200f, outTunnel: false, parent: piece);
         var group = _f.Scene.CreateObject("group", piece);
         var near = Point(50f, outTunnel: false, parent: group);
+        near.SceneObject.AddComponent(new SelectorOffset { right = true });
         var pass = Switchback.Game.Track.Instance!.PerformRecursiveRandomizer(piece, true);
         while (pass.MoveNext()) { }
 
         Assert.True(near.SceneObject.GetChild(5).ActiveInHierarchy);
+        Assert.Equal(20f, near.SceneObject.LocalPosition.X);
         for (int i = 0; i < 7; i++) Assert.False(far.SceneObject.GetChild(i).ActiveSelf);
     }
 }
