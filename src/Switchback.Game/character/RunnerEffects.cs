@@ -20,7 +20,7 @@ public sealed class RunnerEffects : Component
     private Flypack? _flypack;
     private int _powerups;
 
-    /// <summary>The coin sparkle, for whoever checks where it shows.</summary>
+    /// <summary>The coin sparkle: the coin pickup effect, which the run start puts back at its running place.</summary>
     public ParticleEffect CoinEffect => _coin;
 
     /// <summary>Adds one child per effect below <paramref name="runner"/>.</summary>
