@@ -98,7 +98,7 @@ public sealed partial class Game
         runStartTime = World.Clock.RealtimeSinceStartup;
         sky?.Init();
         startCharacterName = characterRendering?.modelName;
-        startCharacterTheme = 0;
+        startCharacterTheme = PlayerInfo.Instance.currentThemeIndex;
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
         IsInTopMenu.Value = false;
         IsInGame.Value = true;
@@ -118,6 +118,7 @@ public sealed partial class Game
         SoundManager.SetLoopState(LoopState.ingame);
         SoundManager.BackgroundSoundChange(false);
         isDead = false;
+        runnerEffects?.ResetCoinEffectOffset();
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
         startTime = internalStartTime = Now;
         character.Restart();
