@@ -1,0 +1,103 @@
+using System.Numerics;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Powerups;
+
+using Character = Switchback.Game.Character;
+
+/// <summary>The mine-cart ride as a player gets it: boarded at the shipped boarding point and ridden on the mine's track.</summary>
+public sealed class MineCartRideTests : IDisposable
+{
+    private readonly CartRide _ride = new();
+
+    public void Dispose() => _ride.Dispose();
+
+    private Character Runner => _ride.Runner;
+
+    [Fact]
+    public void Boarding_at_the_shipped_point_puts_the_runner_in_the_cart_in_the_centre_lane_with_the_cart_collider()
+    {
+        Assert.True(_ride.PlayUntilBoarded(), _ride.Describe());
+        _ride.H.RunFrames(2);
+        Assert.True(_ride.Cart.isActive);
+        Assert.Equal(1, Runner.trackIndexTarget);
+        Assert.False(_ride.Game.UnHandlable);
+        Assert.False(Runner.canJump);
+        Assert.True(Runner.tramcarCollider!.Enabled);
+        Assert.False(Runner.characterCollider!.Enabled);
+        Assert.Same(Runner.tramcarBone, _ride.Cart.currentTramcar!.Parent);
+        Assert.Equal(EnvType.Mine, Runner.OnTrackPiece!.define!.EnvType);
+    }
+
+    [Fact]
+    public void In_the_cart_the_tilt_leans_and_shifts_the_colliders_and_a_jump_is_refused()
+    {
+        Assert.True(_ride.PlayUntilBoarded());
+        _ride.Pilot.Enabled = false;
+        var cart = (CapsuleCollider)Runner.tramcarCollider!;
+        var mover = Runner.characterController;
+        Vector3 cartCenter = cart.Center, moverCenter = mover.Center;
+        var leans = new List<string>();
+        Runner.OnLeftLean += () => leans.Add("left");
+        Runner.OnRightLean += () => leans.Add("right");
+
+        _ride.H.Input.Acceleration = new Vector3(-0.5f, 0f, 0f);
+        _ride.H.RunFrames(2);
+        Assert.Equal(-1f, Runner.lastXOffset);
+        Assert.Equal(cartCenter.X - 3f, cart.Center.X, 3);
+        Assert.Equal(moverCenter.X - 3f, mover.Center.X, 3);
+        Assert.Contains("left", leans);
+
+        _ride.H.Input.Acceleration = new Vector3(0.5f, 0f, 0f);
+        _ride.H.RunFrames(2);
+        Assert.Equal(1f, Runner.lastXOffset);
+        Assert.Equal(cartCenter.X + 3f, cart.Center.X, 3);
+        Assert.Contains("right", leans);
+
+        _ride.H.Input.Acceleration = Vector3.Zero;
+        _ride.H.RunFrames(2);
+        Assert.Equal(cartCenter, cart.Center);
+
+        int jumps = 0;
+        Runner.OnJump += () => jumps++;
+        _ride.H.Press(GameKey.Up);
+        _ride.H.RunFrames(10);
+        Assert.Equal(0, jumps);
+        Assert.False(Runner.isJumping);
+    }
+
+    [Fact]
+    public void A_roll_in_the_cart_keeps_the_full_shapes()
+    {
+        Assert.True(_ride.PlayUntilBoarded());
+        _ride.Pilot.Enabled = false;
+        float height = Runner.characterController.Height;
+        float cartHeight = ((CapsuleCollider)Runner.tramcarCollider!).Height;
+        _ride.H.Press(GameKey.Down);
+        Assert.True(Runner.isRolling);
+        Assert.Equal(height, Runner.characterController.Height);
+        Assert.Equal(cartHeight, ((CapsuleCollider)Runner.tramcarCollider!).Height);
+    }
+
+    [Fact]
+    public void The_first_ride_shows_the_lean_tip_for_three_seconds_and_the_next_one_does_not()
+    {
+        var tip = IngameScreen.Instance!.leanTip!.SceneObject;
+        Assert.True(_ride.PlayUntilBoarded());
+        Assert.False(tip.ActiveSelf);
+        _ride.H.RunSeconds(0.6f);
+        Assert.True(tip.ActiveSelf);
+        _ride.H.RunSeconds(3f);
+        Assert.False(tip.ActiveSelf);
+        Assert.Equal(1, StoredSettings.Shared.GetInt(IngameScreen.FirstInMineSetting));
+
+        _ride.Game.StartTopMenu();
+        _ride.H.RunFrames(2);
+        Assert.False(_ride.Game.isInMine);
+        _ride.H.StartRun();
+        Assert.True(_ride.PlayUntilBoarded());
+        _ride.H.RunSeconds(1f);
+        Assert.False(tip.ActiveSelf);
+    }
+}
