@@ -117,8 +117,9 @@ public sealed partial class Autopilot
             else if (distance <= _lookAhead && obj.GetComponent<IPickup>() is { canPickup: true } pickup)
             {
                 if (pickup is Coin) threat.Coins++;
-                // A jetpack would end the cart ride: a rider keeps out of its lane when another is as good.
-                else if (pickup is FlypackPickup && _inCart) threat.Jetpacks++;
+                // A jetpack would end the cart ride: the rider steers round it as round a block.
+                else if (pickup is FlypackPickup && _inCart)
+                    threat.Consider(ThreatKind.Blocked, distance, FarthestAlong(bounds, start, forward), bounds.Max.Y - _floor);
                 else
                 {
                     threat.Powerups++;
