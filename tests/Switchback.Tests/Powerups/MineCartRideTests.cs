@@ -100,4 +100,35 @@ public sealed class MineCartRideTests : IDisposable
         _ride.H.RunSeconds(1f);
         Assert.False(tip.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_revive_in_the_cart_keeps_the_ride_and_only_a_revive_on_foot_switches_back_to_running(bool inCart)
+    {
+        if (inCart) Assert.True(_ride.PlayUntilBoarded());
+        var game = _ride.Game;
+        var revive = Revive.Instance!;
+        int switched = 0, revived = 0;
+        revive.OnSwitchToRunning += () => switched++;
+        revive.OnRevive += () => revived++;
+        // Left to itself in one lane the runner soon runs into something.
+        _ride.Pilot.Enabled = false;
+        _ride.H.RunUntil(() => game.isDead, 60 * 60);
+        Assert.Equal(inCart, _ride.Cart.isActive);
+
+        _ride.H.RunSeconds(1f);
+        Revive.SendRevive();
+        _ride.H.RunUntil(() => revived > 0, 60);
+        _ride.H.RunFrames(2);
+        if (game.isPaused) game.TriggerPause(false, false);
+        _ride.Pilot.Enabled = true;
+        _ride.H.RunSeconds(3f);
+
+        Assert.False(game.isDead);
+        Assert.Equal(inCart ? 0 : 1, switched);
+        Assert.Equal(inCart, _ride.Cart.isActive && game.isInMine);
+        Assert.Equal(!inCart, Runner.canJump);
+        Assert.Equal(inCart, Runner.tramcarCollider!.Enabled);
+    }
 }
