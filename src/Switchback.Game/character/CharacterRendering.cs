@@ -140,6 +140,9 @@ public sealed class CharacterRendering : Component
         float lean = game.isInMine ? CartLeanPerTilt * LeanTilt * _character.lastXOffset : 0f;
         _lean += (lean - _lean) * Mathf.Clamp01(LeanFollow * World.Clock.DeltaTime);
         if (_poser != null) _poser.Lean = _lean;
+        // The cart tips with its rider (a runner without a cart bone has nothing to tip).
+        var bone = _character.tramcarBone;
+        if (bone != _character.SceneObject) bone.LocalRotation = Mathf.Euler(0f, 0f, -_lean);
         if (game.isDead || !game.IsInGame.Value) return;
         string? mode = ModeClip(game);
         if (mode != null && characterAnimation.Current != mode) characterAnimation.CrossFade(mode, ModeFade);

@@ -44,7 +44,7 @@ public sealed class Tramcar : CharacterAttachment
     }
 
     /// <summary>
-    /// The cart built from boxes: timber tub, iron rim, four wheels. Its long side runs along x, since the cart is
+    /// The cart built from boxes: an open timber tub, its iron rim, four wheels. Its long side runs along x, since the cart is
     /// always set a quarter turn from the track's heading.
     /// </summary>
     private static SceneObject DefaultCart()
@@ -57,7 +57,10 @@ public sealed class Tramcar : CharacterAttachment
         AddPart(cart, ShapeKind.Box, new Vector3(14f, 5f, 1f), new Vector3(0f, 4.5f, 5f), timber);
         AddPart(cart, ShapeKind.Box, new Vector3(1f, 5f, 10f), new Vector3(-7f, 4.5f, 0f), timber);
         AddPart(cart, ShapeKind.Box, new Vector3(1f, 5f, 10f), new Vector3(7f, 4.5f, 0f), timber);
-        AddPart(cart, ShapeKind.Box, new Vector3(14.4f, 0.8f, 10.4f), new Vector3(0f, 6.6f, 0f), iron);
+        AddPart(cart, ShapeKind.Box, new Vector3(14.4f, 0.8f, 1.2f), new Vector3(0f, 7.2f, -5f), iron);
+        AddPart(cart, ShapeKind.Box, new Vector3(14.4f, 0.8f, 1.2f), new Vector3(0f, 7.2f, 5f), iron);
+        AddPart(cart, ShapeKind.Box, new Vector3(1.2f, 0.8f, 10.4f), new Vector3(-7f, 7.2f, 0f), iron);
+        AddPart(cart, ShapeKind.Box, new Vector3(1.2f, 0.8f, 10.4f), new Vector3(7f, 7.2f, 0f), iron);
         for (int i = 0; i < 4; i++)
             AddPart(cart, ShapeKind.Sphere, new Vector3(3f, 3f, 0.8f), new Vector3(i % 2 == 0 ? 4.5f : -4.5f, 1.6f, i < 2 ? -5.2f : 5.2f), iron);
         return cart;
