@@ -16,14 +16,16 @@ public sealed class CartRide : IDisposable
     /// <summary>Track laid in each other environment: just enough for the intro and a few straights.</summary>
     private const int ShortStretch = 600;
 
-    public CartRide(int seed = 3, float skill = 1f)
+    /// <summary>A run from <paramref name="firstEnv"/>; one that starts in the mine runs it on foot, cut short too.</summary>
+    public CartRide(int seed = 3, float skill = 1f, EnvType firstEnv = EnvType.Forest)
     {
         H = new GameHarness();
         Rng.Seed(seed);
         PlayerInfo.Instance.InitDailyWord("", 0);
-        TrackDatas.firstEnvType = EnvType.Forest;
-        foreach (var env in new[] { EnvType.Forest, EnvType.Rock, EnvType.Snow })
+        TrackDatas.firstEnvType = firstEnv;
+        foreach (var env in new[] { EnvType.Forest, EnvType.Rock, EnvType.Snow, EnvType.Mine })
         {
+            if (env == EnvType.Mine && firstEnv != EnvType.Mine) continue;
             var data = TrackDatas.FindEnvData(env)!;
             data.minLength = data.maxLength = ShortStretch;
             data.allowTurn = false;

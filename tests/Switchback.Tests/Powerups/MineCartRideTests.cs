@@ -131,4 +131,37 @@ public sealed class MineCartRideTests : IDisposable
         Assert.Equal(!inCart, Runner.canJump);
         Assert.Equal(inCart, Runner.tramcarCollider!.Enabled);
     }
+
+    [Fact]
+    public void The_exit_point_ends_the_ride_and_gives_back_the_jump_and_the_runners_own_collider()
+    {
+        Assert.True(_ride.PlayUntilBoarded());
+        bool exited = false;
+        _ride.Cart.OnExitTramcar += () => exited = true;
+        Assert.True(_ride.RideToTheEnd(), _ride.Describe());
+        Assert.True(exited, "the ride did not end at the exit point");
+        Assert.False(_ride.Game.isInMine);
+        Assert.True(Runner.canJump);
+        Assert.Equal(0f, Runner.lastXOffset);
+        Assert.True(Runner.characterCollider!.Enabled);
+        Assert.False(Runner.tramcarCollider!.Enabled);
+        Assert.Null(_ride.Cart.currentTramcar!.Parent);
+    }
+
+    [Fact]
+    public void An_exit_point_reached_on_foot_starts_no_ride()
+    {
+        using var onFoot = new CartRide(firstEnv: EnvType.Mine);
+        bool rode = false;
+        for (int i = 0; i < 60 * 60 && !onFoot.Game.isDead && onFoot.Runner.OnTrackPiece?.define?.EnvType != EnvType.Rock; i++)
+        {
+            onFoot.H.RunFrames(1);
+            rode |= onFoot.Cart.isActive;
+        }
+        onFoot.H.RunSeconds(2f);
+        rode |= onFoot.Cart.isActive;
+        Assert.Equal(EnvType.Rock, onFoot.Runner.OnTrackPiece?.define?.EnvType);
+        Assert.False(rode);
+        Assert.True(onFoot.Runner.canJump);
+    }
 }

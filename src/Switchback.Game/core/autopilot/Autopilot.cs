@@ -142,8 +142,7 @@ public sealed partial class Autopilot : Component
     /// How good a lane looks: blocks rank by distance, passable and free lanes above every block. Pickups only rank
     /// lanes of the same class, so none ever outweighs a threat; a power-up is worth a full line of coins, enough to
     /// pay for the lane change to it. A jump or roll still so far beyond a power-up that the runner can take it and
-    /// leave the lane again does not count against it yet. In the mine cart a free lane with a jetpack in it ranks
-    /// only as passable: taking it would end the ride.
+    /// leave the lane again does not count against it yet.
     /// </summary>
     private static float Value(LaneThreat t)
     {
@@ -153,7 +152,6 @@ public sealed partial class Autopilot : Component
         bool clearUntilPowerup = t.Distance - t.PowerupDistance >= LeaveAfterPickup;
         return t.Kind switch
         {
-            ThreatKind.None when t.Jetpacks > 0 => Passable + pickups,
             ThreatKind.None => 2f * Passable + pickups,
             ThreatKind.Blocked when !t.HasRamp => t.Distance,
             ThreatKind.Gap or ThreatKind.Jumpable or ThreatKind.Rollable when clearUntilPowerup => 2f * Passable + pickups,

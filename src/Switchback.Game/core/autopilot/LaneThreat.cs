@@ -39,8 +39,6 @@ public struct LaneThreat
     public int Coins;
     /// <summary>Power-ups (and other pickups that are not coins) lying in the lane within the look-ahead.</summary>
     public int Powerups;
-    /// <summary>Jetpacks in the lane that the runner would rather not take (they end a mine-cart ride).</summary>
-    public int Jetpacks;
     /// <summary>How far ahead the nearest of them lies.</summary>
     public float PowerupDistance;
     /// <summary>Nearest ramp start in the lane; a block that a ramp leads onto can be run over.</summary>
@@ -61,7 +59,6 @@ public struct LaneThreat
         ClearThreats();
         Coins = 0;
         Powerups = 0;
-        Jetpacks = 0;
         PowerupDistance = float.MaxValue;
         RampDistance = float.MaxValue;
     }
