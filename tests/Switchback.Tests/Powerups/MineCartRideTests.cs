@@ -164,4 +164,18 @@ public sealed class MineCartRideTests : IDisposable
         Assert.False(rode);
         Assert.True(onFoot.Runner.canJump);
     }
+
+    [Fact]
+    public void A_headstart_from_a_side_lane_past_the_cart_still_boards_and_hands_the_controls_back()
+    {
+        _ride.H.RunUntil(() => Runner.OnTrackPiece?.SceneObject.Name == "ZForestToMine", 60 * 60);
+        _ride.Pilot.Enabled = false;
+        _ride.H.Press(GameKey.Left);
+        _ride.Game.Megaheadstart();
+        _ride.H.RunUntil(() => _ride.Cart.isActive, 10 * 60);
+        _ride.H.RunSeconds(3f);
+        Assert.True(_ride.Game.isInMine, _ride.Describe());
+        Assert.False(_ride.Game.UnHandlable);
+        Assert.Same(Runner.tramcarBone, _ride.Cart.currentTramcar!.Parent);
+    }
 }
