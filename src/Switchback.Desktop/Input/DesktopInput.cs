@@ -14,6 +14,7 @@ internal sealed class DesktopInput
     private const int Gamepad = 0;
     private readonly PointerTouch _pointer = new();
     private readonly StickEdges _stick = new();
+    private float _tilt;
 
     public void Fill(InputState input, Vector2 screenSize)
     {
@@ -29,7 +30,9 @@ internal sealed class DesktopInput
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         float tilt = TiltKeys.FromHeld(left, right);
         if (tilt == 0f && pad) tilt = TiltKeys.FromStick(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
-        input.Acceleration = input.Acceleration with { X = tilt };
+        // The player's tilt is written while held and once when let go; otherwise the autopilot's own tilt stands.
+        if (tilt != 0f || tilt != _tilt) input.Acceleration = input.Acceleration with { X = tilt };
+        _tilt = tilt;
 
         PressIf(input, GameKey.Up, Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W));
         PressIf(input, GameKey.Down, Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S));
