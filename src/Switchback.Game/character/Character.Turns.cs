@@ -15,12 +15,17 @@ public sealed partial class Character
 
     private int TurnLane => trackMovement == 0 ? trackIndex : trackIndexTarget;
 
-    /// <summary>Recomputes <see cref="autoTurn"/> for the piece being followed; path following calls it every frame.</summary>
+    /// <summary>
+    /// Recomputes <see cref="autoTurn"/> for the piece being followed; path following calls it every frame. A flight
+    /// never waits at a turn: it has no swipe for a square corner and passes through the wall a held runner would
+    /// crash into, so held there it would fly on straight into the sky.
+    /// </summary>
     private void UpdateAutoTurn()
     {
         var piece = OnTrackPiece!;
         bool sprinting = game.IsInSprintMode;
-        if (!piece.IsSquare() && !sprinting) autoTurn = !piece.IsJunction() || TurnLane != 1;
+        if (game.IsInFlypackMode) autoTurn = true;
+        else if (!piece.IsSquare() && !sprinting) autoTurn = !piece.IsJunction() || TurnLane != 1;
         else autoTurn = sprinting || !piece.IsSquare();
     }
 
@@ -64,8 +69,9 @@ public sealed partial class Character
             // followed; only the sprint swerves to a random side.
             if (piece.IsJunction())
             {
+                // A flight still in the centre lane at the fork takes the main branch, the one its landing was planned on.
                 if (lane == 2) ChooseBranch(left: false);
-                else if (lane == 0) ChooseBranch(left: true);
+                else if (lane == 0 || game.IsInFlypackMode) ChooseBranch(left: true);
             }
             else if (autoTurn) ChooseBranch(left: piece.IsTurnLeft());
         }
@@ -114,6 +120,29 @@ public sealed partial class Character
     {
         DoTurnLeftNextSegment = left;
         DoTurnRightNextSegment = !left;
+    }
+
+    /// <summary>The path segment at which a turning piece raises its turn event.</summary>
+    private const int TurnSegment = 2;
+
+    /// <summary>
+    /// Placed by a revive past a turning piece's turn segment, the runner is already round the turn: it takes the
+    /// branch whose path it stands on. Without a choice the piece's turn event would hold it before the corner and
+    /// send it straight on past the corner into the sky.
+    /// </summary>
+    private void TakeBranchPlacedOn(TrackPiece piece, int segment)
+    {
+        // The placement may have moved the runner onto another piece: the turn event must see this piece's rule.
+        UpdateAutoTurn();
+        if (segment < TurnSegment || !piece.IsTurn() || DoTurnLeftNextSegment || DoTurnRightNextSegment) return;
+        ChooseBranch(left: piece.IsJunction() ? !piece.UseAlternaterGeneratedPath : piece.IsTurnLeft());
+        canTurnAtSqureTurn = false;
+    }
+
+    /// <summary>Revived on the approach to a square corner: its swipe window opens again (the crash closed it).</summary>
+    private void ReopenSquareTurnWindow()
+    {
+        if (OnTrackPiece is { } piece && piece.IsSquare() && CurrentSegment == TurnSegment - 1) piece.CurrentSegment = CurrentSegment;
     }
 
     /// <summary>Follows a junction's second path; a flight re-plans its landing for the new branch.</summary>

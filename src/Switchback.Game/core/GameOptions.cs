@@ -14,6 +14,8 @@ public sealed class GameOptions
     public string? Screenshot { get; set; }
     public string? Showcase { get; set; }
     public float Skill { get; set; } = 1f;
+    /// <summary>Headless: the autopilot takes every save-me offered for a video instead of declining it.</summary>
+    public bool AcceptRevives { get; set; }
     public bool Help { get; set; }
 
     public const string Usage = """
@@ -22,6 +24,7 @@ public sealed class GameOptions
           --autoplay          start a run at once and let the autopilot play
           --seed N            seed the random numbers (the same seed replays the same run)
           --skill S           autopilot skill from 0 (random) to 1 (best), default 1
+          --accept-revives    headless: the autopilot takes every save-me offered for a video
           --frames N          quit after N frames
           --seconds S         headless: play S seconds of game time, then quit
           --screenshot PATH   save the last frame as PNG (window only)
@@ -43,6 +46,7 @@ public sealed class GameOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--accept-revives": o.AcceptRevives = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--seed": o.Seed = ParseInt(Next(), a, ref error); break;
                 case "--frames": o.Frames = ParseInt(Next(), a, ref error); break;

@@ -28,6 +28,7 @@ public sealed partial class Autopilot : Component
     protected override void LateUpdate()
     {
         var game = Game.Instance;
+        if (game != null && TakeVideoRevive(game)) return;
         // While the game takes no swipes (boarding the mine cart steers the runner itself) neither does the pilot.
         if (game == null || game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused || game.UnHandlable) return;
         float now = World.Clock.Time;
