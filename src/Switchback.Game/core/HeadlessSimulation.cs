@@ -119,6 +119,8 @@ public sealed class HeadlessSimulation
             runBanked = true;
         }
         int deaths = 0;
+        // Runs ended, not deaths: a revived death does not end its run.
+        int runsEnded = 0;
         int peakActivePieces = 0;
         float topSpeed = 0f;
         var track = Track.Instance;
@@ -158,7 +160,7 @@ public sealed class HeadlessSimulation
                 deathAt = -1f;
                 runBanked = false;
                 game.StartRunWithHud();
-                RunRestarted?.Invoke(deaths);
+                RunRestarted?.Invoke(++runsEnded);
             }
         }
         wall.Stop();
