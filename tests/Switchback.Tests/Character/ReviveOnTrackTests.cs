@@ -93,6 +93,22 @@ public sealed class ReviveOnTrackTests : IDisposable
         PlayOnTrack(20f);
     }
 
+    [Fact]
+    public void A_hoverboard_that_takes_the_fall_into_a_gap_leaves_the_runner_following_the_track()
+    {
+        _h.Press(GameKey.Board);
+        _h.RunFrames(1);
+        Assert.True(Helmet.Instance!.isActive);
+        string? killedBy = null;
+        Runner.OnDeath += (_, name) => killedBy = name;
+
+        _h.RunUntil(() => killedBy != null, maxFrames: 600);
+        Assert.Equal("fall", killedBy);
+        Assert.False(Game.isDead);
+        Assert.True(Runner.IsOverGround);
+        PlayOnTrack(10f);
+    }
+
     [Theory]
     [InlineData(PieceType.ZForestSquareJunction)]
     [InlineData(PieceType.ZForestSquareTurnLeft)]
