@@ -75,6 +75,16 @@ public sealed class ReviveOnTrackTests : IDisposable
         return Runner.OnTrackPiece!.NextTrackPiece!;
     }
 
+    /// <summary>Crashes on the approach to a square turn of <paramref name="type"/>, its swipe window open, and revives there.</summary>
+    private TrackPiece CrashInTurnWindowAndRevive(PieceType type)
+    {
+        var square = RunUpTo(type);
+        _h.RunUntil(() => Runner.OnTrackPiece == square && Game.running.willTurnNextSegment, maxFrames: 300);
+        _ui.DieAndWaitForSaveMe();
+        ReviveByVideo();
+        return square;
+    }
+
     [Fact]
     public void After_a_fall_into_a_shipped_gap_and_a_video_revive_the_runner_runs_on_along_the_track()
     {
@@ -115,11 +125,7 @@ public sealed class ReviveOnTrackTests : IDisposable
     [InlineData(PieceType.ZForestSquareTurnRight)]
     public void A_crash_in_a_square_turns_window_and_a_revive_leave_the_turn_to_be_taken(PieceType type)
     {
-        var square = RunUpTo(type);
-        _h.RunUntil(() => Runner.OnTrackPiece == square && Game.running.willTurnNextSegment, maxFrames: 300);
-
-        _ui.DieAndWaitForSaveMe();
-        ReviveByVideo();
+        var square = CrashInTurnWindowAndRevive(type);
         Assert.True(Game.running.willTurnNextSegment);
         PlayOnTrack(8f);
         Assert.NotSame(square, Runner.OnTrackPiece);
@@ -132,10 +138,7 @@ public sealed class ReviveOnTrackTests : IDisposable
     [InlineData(SwipeDir.Right, "fall")]
     public void After_a_revive_in_front_of_a_square_turn_a_missed_turn_still_ends_on_the_track(SwipeDir? swipe, string killer)
     {
-        var square = RunUpTo(PieceType.ZForestSquareTurnLeft);
-        _h.RunUntil(() => Runner.OnTrackPiece == square && Game.running.willTurnNextSegment, maxFrames: 300);
-        _ui.DieAndWaitForSaveMe();
-        ReviveByVideo();
+        CrashInTurnWindowAndRevive(PieceType.ZForestSquareTurnLeft);
         // The revive's shield would take the hit; this is about where the runner ends up.
         Shield.Instance!.stop = StopFlag.StopSilently;
         _h.RunFrames(1);
