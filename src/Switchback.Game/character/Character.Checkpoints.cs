@@ -78,6 +78,7 @@ public sealed partial class Character
         currentDirection = body.Forward;
         body.Position = position + Vector3.UnitY * ReviveDropHeight;
         CurrentSegment = (int)found.W;
+        TakeBranchPlacedOn(piece, CurrentSegment);
         piece.CurrentSegment = CurrentSegment;
         z += Vector3.Dot(body.Position - lastcharacterPosition, body.Forward);
         lastcharacterPosition = body.Position;

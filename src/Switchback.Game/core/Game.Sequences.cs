@@ -79,6 +79,8 @@ public sealed partial class Game
     /// <summary>Starts a run that no menu button started (autoplay, the headless simulation, the attract demo), HUD up.</summary>
     public void StartRunWithHud()
     {
+        // A new run's first save-me costs one again, as for a run started from the menu.
+        SaveMeManager.ResetSaveMeForNewRun();
         StartNewRun(false);
         UIScreenController.Instance?.SwitchScreen("IngameUI");
     }

@@ -71,6 +71,7 @@ public sealed partial class Revive : Component
         OnRevive?.Invoke();
         run.Revive();
         if (Tramcar.Instance is not { isActive: true }) OnSwitchToRunning?.Invoke();
+        runner.isJumping = runner.isFalling = false;
         runner.verticalSpeed = LandingVerticalSpeed;
         if (reviveParticle != null) reviveParticle.SceneObject.SetActive(false);
     }

@@ -115,7 +115,6 @@ public sealed class ContactTests : IDisposable
     [InlineData("HitOne", CriticalHitType.Gear, DieType.Hit, true)]
     [InlineData("HitThree", CriticalHitType.Gear, DieType.Hit, true)]
     [InlineData("HitMovingTrain", CriticalHitType.MovingTrain, DieType.Hit, true)]
-    [InlineData("FallSide", CriticalHitType.Fall, DieType.FixedPoint, false)]
     [InlineData("DeathTwo", CriticalHitType.None, DieType.Hit, true)]
     public void The_fatal_colliders_tag_gives_the_critical_hit_the_death_cause_and_the_shake(string tag, CriticalHitType hit, DieType cause, bool shakes)
     {

@@ -28,7 +28,7 @@ public sealed partial class Autopilot : Component
     protected override void LateUpdate()
     {
         var game = Game.Instance;
-        if (game == null) return;
+        if (game == null || TakeVideoRevive(game)) return;
         Tilt(game);
         // While the game takes no swipes (boarding the mine cart steers the runner itself) neither does the pilot.
         if (game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused || game.UnHandlable) return;
