@@ -8,7 +8,7 @@ public sealed partial class Character
 {
     /// <summary>Seconds the runner keeps running back after the lane blend of a tutorial move-back.</summary>
     private const float MoveBackSettleSeconds = 0.8f;
-    /// <summary>The longest run back after the lane blend, should the checkpoint lie far behind.</summary>
+    /// <summary>The longest run back after the settle, should the checkpoint lie far behind.</summary>
     private const float MaxMoveBackSeconds = 4f;
     /// <summary>Less than this much of the current piece ahead, and no checkpoints: revive on the next piece.</summary>
     private const float MinRevivePieceLeft = 20f;
@@ -42,12 +42,13 @@ public sealed partial class Character
             elapsed += DeltaTime;
         }
         x = toX;
-        // Back to the checkpoint itself (0: none), so the hint placed after it is passed again; never longer than a bound.
-        float settle = 0f;
-        while (settle < MoveBackSettleSeconds || (backToCheckPointZ > 0f && z > backToCheckPointZ && settle < MaxMoveBackSeconds))
+        yield return new WaitForSeconds(MoveBackSettleSeconds);
+        // On to the checkpoint itself (0: none), so the hint placed after it is passed again; never longer than a bound.
+        float further = 0f;
+        while (backToCheckPointZ > 0f && z > backToCheckPointZ && further < MaxMoveBackSeconds)
         {
             yield return null;
-            settle += DeltaTime;
+            further += DeltaTime;
         }
         moveBack = false;
         MoverOn = true;

@@ -9,6 +9,7 @@ public sealed class TutorialFollowingTests(ITestOutputHelper output) : IDisposab
 {
     /// <summary>What a player needs between reading a hint and meeting what it is about.</summary>
     private const float MinLeadSeconds = 2f;
+    private const float HintVolumeHalfDepth = 10f;
 
     private GameHarness _h = null!;
     private TrackPiece _piece = null!;
@@ -76,6 +77,13 @@ public sealed class TutorialFollowingTests(ITestOutputHelper output) : IDisposab
             float lead = (LessonZ(hint) - seen.Z) / seen.Speed;
             output.WriteLine($"{seen.Text}: {lead:0.00} s ahead");
             Assert.True(lead >= MinLeadSeconds, $"'{seen.Text}' showed {lead:0.00} s before its obstacle");
+        }
+        // Each banner shows as its volume is left, never queued behind the one before (a late hint lands on a crash).
+        string[] volumes = ["HintChangeLane", "HintJump", "HintRoll", "HintDone", "HintTurn"];
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            float late = (_player.Shown[i].Z - LocalZ(volumes[i]) - HintVolumeHalfDepth) / _player.Shown[i].Speed;
+            Assert.True(late < 0.1f, $"'{_player.Shown[i].Text}' showed {late:0.00} s after its volume");
         }
     }
 

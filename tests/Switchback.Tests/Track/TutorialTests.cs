@@ -102,7 +102,7 @@ public sealed class TutorialTests : IDisposable
         var pointing = arrow.LocalRotation.Rotate(Vector3.UnitY);
         Assert.True(pointing.X < -0.99f, $"the lane arrow points {pointing}");
         DodgeTrain();
-        RunTo(150f);
+        RunTo(200f);
         Assert.False(arrow.ActiveSelf);
         JumpRollAndFinish();
 
