@@ -32,10 +32,14 @@ public sealed class TutorialFollowingTests(ITestOutputHelper output) : IDisposab
     }
 
     /// <summary>Plays on until the runner is well past the fork after the tutorial, or dead.</summary>
-    private void PlayPastTheFork()
+    private void PlayPastTheFork(Action? eachFrame = null)
     {
         float past = _player.Origin + _piece.EstimateLength + 400f;
-        for (int frame = 0; frame < 60 * 40 && !_h.Game.isDead && _h.Game.character.z < past; frame++) _player.Step();
+        for (int frame = 0; frame < 60 * 40 && !_h.Game.isDead && _h.Game.character.z < past; frame++)
+        {
+            _player.Step();
+            eachFrame?.Invoke();
+        }
         foreach (var s in _player.Shown) output.WriteLine($"{s.Text}: at {s.Z:0} into the piece, {s.Speed:0} units/s");
     }
 
@@ -57,16 +61,13 @@ public sealed class TutorialFollowingTests(ITestOutputHelper output) : IDisposab
     {
         StartFirstRun(device);
         bool skillFired = false;
-        float past = _player.Origin + _piece.EstimateLength + 400f;
-        for (int frame = 0; frame < 60 * 40 && !_h.Game.isDead && _h.Game.character.z < past; frame++)
-        {
-            _player.Step();
-            skillFired |= IngameScreen.Instance!.inSkillTime;
-        }
+        PlayPastTheFork(() => skillFired |= IngameScreen.Instance!.inSkillTime);
 
         Assert.Equal(0, _rewinds);
         Assert.False(_h.Game.isDead);
         Assert.True(PlayerInfo.Instance.tutorialCompleted);
+        // The piece is long enough that a fork is due right after it: the one the last hint names.
+        Assert.True(_piece.NextTrackPiece!.IsJunction(), $"{_piece.NextTrackPiece.pieceType} follows the tutorial");
         Assert.True(skillFired, "the skill hint was followed");
         var expected = new[] { LanguageKey.TUTORIAL_CHANGE_LANE, LanguageKey.TUTORIAL_JUMP, LanguageKey.TUTORIAL_ROLL,
             LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL, LanguageKey.TUTORIAL_TURN };
