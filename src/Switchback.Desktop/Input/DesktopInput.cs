@@ -6,7 +6,7 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// Reads the keyboard, mouse and first gamepad once per frame into the world's <see cref="InputState"/>: the mouse
-/// as a finger, arrows/WASD, d-pad and left stick as the four directions, and A/D or Left/Right held (or the left
+/// as a finger, arrows/WASD, d-pad and left stick as the four directions, Space or the pad's X as the skill, and A/D or Left/Right held (or the left
 /// stick's sideways travel) as tilt.
 /// </summary>
 internal sealed class DesktopInput
@@ -45,8 +45,8 @@ internal sealed class DesktopInput
         if (Raylib.IsKeyPressed(KeyboardKey.Space))
         {
             // Space fires the skill in a run and starts one from the menu, like Enter.
-            input.Press(GameKey.Skill);
-            input.Press(GameKey.Confirm);
+            input.Press(GameKey.Skill, InputDevice.Keyboard);
+            input.Press(GameKey.Confirm, InputDevice.Keyboard);
         }
 
         if (pad) ReadGamepad(input);
@@ -59,23 +59,29 @@ internal sealed class DesktopInput
 
     private void ReadGamepad(InputState input)
     {
-        PressIf(input, GameKey.Up, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceUp));
-        PressIf(input, GameKey.Down, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceDown));
-        PressIf(input, GameKey.Left, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft));
-        PressIf(input, GameKey.Right, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight));
-        PressIf(input, GameKey.Confirm, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
-        PressIf(input, GameKey.Back, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
-        PressIf(input, GameKey.Pause, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
-        PressIf(input, GameKey.Board, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceUp));
+        PadIf(input, GameKey.Skill, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceLeft));
+        PadIf(input, GameKey.Up, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceUp));
+        PadIf(input, GameKey.Down, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceDown));
+        PadIf(input, GameKey.Left, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft));
+        PadIf(input, GameKey.Right, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight));
+        PadIf(input, GameKey.Confirm, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
+        PadIf(input, GameKey.Back, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
+        PadIf(input, GameKey.Pause, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
+        PadIf(input, GameKey.Board, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceUp));
         // The stick's y axis grows downwards; ours grows upwards.
         var dir = _stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-        if (dir is { } d) input.Press(d);
+        if (dir is { } d) input.Press(d, InputDevice.Gamepad);
     }
 
     private static bool Pad(GamepadButton button, bool available) => available && Raylib.IsGamepadButtonDown(Gamepad, button);
 
     private static void PressIf(InputState input, GameKey key, bool pressed)
     {
-        if (pressed) input.Press(key);
+        if (pressed) input.Press(key, InputDevice.Keyboard);
+    }
+
+    private static void PadIf(InputState input, GameKey key, bool pressed)
+    {
+        if (pressed) input.Press(key, InputDevice.Gamepad);
     }
 }

@@ -182,4 +182,19 @@ public enum LanguageKey
 
     // Main menu, added later
     FRONT_UI_SAVING_OFF = 167,
+
+    // Hints as they read on the keyboard and on a gamepad (the plain keys above read for touch and mouse)
+    TUTORIAL_TURN = 200,
+    TUTORIAL_CHANGE_LANE_KEYS = 201,
+    TUTORIAL_CHANGE_LANE_GAMEPAD = 202,
+    TUTORIAL_JUMP_KEYS = 203,
+    TUTORIAL_JUMP_GAMEPAD = 204,
+    TUTORIAL_ROLL_KEYS = 205,
+    TUTORIAL_ROLL_GAMEPAD = 206,
+    TUTORIAL_TURN_KEYS = 207,
+    TUTORIAL_TURN_GAMEPAD = 208,
+    INGAME_UI_DOUBLE_TAP_SKILL_KEYS = 209,
+    INGAME_UI_DOUBLE_TAP_SKILL_GAMEPAD = 210,
+    INGAME_UI_LEAN_TIP_KEYS = 211,
+    INGAME_UI_LEAN_TIP_GAMEPAD = 212,
 }
