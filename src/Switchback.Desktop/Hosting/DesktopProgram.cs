@@ -8,8 +8,11 @@ public static class DesktopProgram
 {
     /// <summary>Desktop-only option: draw a fixed test scene instead of the game (checks the renderer).</summary>
     public const string RenderTestOption = "--render-test";
+    /// <summary>Desktop-only option for measuring: no frame-rate cap, no vsync (the game itself aims for 60 fps).</summary>
+    public const string UncappedOption = "--uncapped";
 
     private const string DesktopUsage = "\n  --render-test       draw a fixed test scene instead of the game (renderer check)"
+        + "\n  --uncapped          window: no frame-rate cap and no vsync (for measuring the frame)"
         + "\n  --startup-probe     quit at the first menu frame and print the time since process start"
         + "\n  --screenshot-every N  with --screenshot PATH, also save every Nth frame as PATH-<frame>.png";
 
@@ -17,8 +20,9 @@ public static class DesktopProgram
     {
         bool renderTest = Array.IndexOf(args, RenderTestOption) >= 0;
         bool probe = Array.IndexOf(args, StartupProbe.Option) >= 0;
+        bool uncapped = Array.IndexOf(args, UncappedOption) >= 0;
         var rest = new List<string>(args);
-        rest.RemoveAll(a => a == RenderTestOption || a == StartupProbe.Option);
+        rest.RemoveAll(a => a == RenderTestOption || a == StartupProbe.Option || a == UncappedOption);
         int every = TakeScreenshotEvery(rest, out var error);
         var options = GameOptions.Parse(rest, out var parseError);
         error ??= parseError;
@@ -41,7 +45,7 @@ public static class DesktopProgram
             if (renderTest) return RenderTestScene.Run(options);
             using var host = GameHost.Start(options);
             if (options.Headless) return probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
-            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, probe, every);
+            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, probe, every, uncapped);
         }
         finally
         {
