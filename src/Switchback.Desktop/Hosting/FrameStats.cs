@@ -38,6 +38,15 @@ public sealed class FrameStats(int capacity)
     private int _workFrames;
 
     public int Count => _count;
+    /// <summary>The managed heap and the process's peak resident memory, in MiB, taken at the end of the run.</summary>
+    public double ManagedMiB { get; private set; }
+    public double PeakRssMiB { get; private set; }
+
+    public void RecordMemory(long managedBytes, long peakResidentBytes)
+    {
+        ManagedMiB = managedBytes / (1024.0 * 1024.0);
+        PeakRssMiB = peakResidentBytes / (1024.0 * 1024.0);
+    }
 
     public void Record(float seconds)
     {
@@ -99,5 +108,6 @@ public sealed class FrameStats(int capacity)
         + $"\"updateMs\": {MeanPhaseMs(FramePhase.Update):0.000}, \"gatherMs\": {MeanPhaseMs(FramePhase.Gather):0.000}, "
         + $"\"drawCallsMs\": {MeanPhaseMs(FramePhase.DrawCalls):0.000}, \"uiMs\": {MeanPhaseMs(FramePhase.Ui):0.000}, "
         + $"\"presentMs\": {MeanPhaseMs(FramePhase.Present):0.000}, \"workMs\": {MeanWorkMs:0.000}, "
-        + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}}}");
+        + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, "
+        + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}}}");
 }

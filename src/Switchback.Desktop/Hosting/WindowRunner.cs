@@ -106,6 +106,8 @@ internal static class WindowRunner
         }
         finally
         {
+            // Before the window goes: the native share (GL buffers, textures, audio) is part of what a run holds.
+            using (var process = Process.GetCurrentProcess()) stats?.RecordMemory(GC.GetGCMemoryInfo().HeapSizeBytes, process.PeakWorkingSet64);
             ui.Dispose();
             scene.Dispose();
             Audio.System = new SilentAudio();
