@@ -11,6 +11,8 @@ public struct FrameWork
 {
     public long Update, Gather, DrawCalls, Ui, Present;
     public int ShapesTested, ShapesDrawn;
+    /// <summary>Bytes the frame loop's thread allocated during the frame.</summary>
+    public long Allocated;
 
     public readonly long Ticks(FramePhase phase) => phase switch
     {
@@ -34,6 +36,7 @@ public sealed class FrameStats(int capacity)
     private readonly long[] _phaseTicks = new long[PhaseCount];
     private long _shapesTested;
     private long _shapesDrawn;
+    private long _allocated;
     private int _count;
     private int _workFrames;
 
@@ -61,6 +64,7 @@ public sealed class FrameStats(int capacity)
         for (int i = 0; i < PhaseCount; i++) _phaseTicks[i] += work.Ticks((FramePhase)i);
         _shapesTested += work.ShapesTested;
         _shapesDrawn += work.ShapesDrawn;
+        _allocated += work.Allocated;
     }
 
     public double MeanFps
@@ -102,12 +106,13 @@ public sealed class FrameStats(int capacity)
 
     public double MeanShapesTested => _workFrames == 0 ? 0 : (double)_shapesTested / _workFrames;
     public double MeanShapesDrawn => _workFrames == 0 ? 0 : (double)_shapesDrawn / _workFrames;
+    public double BytesPerFrame => _workFrames == 0 ? 0 : (double)_allocated / _workFrames;
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
         $"{{\"frames\": {_count}, \"meanFps\": {MeanFps:0.0}, \"p99FrameMs\": {P99FrameMs:0.00}, "
         + $"\"updateMs\": {MeanPhaseMs(FramePhase.Update):0.000}, \"gatherMs\": {MeanPhaseMs(FramePhase.Gather):0.000}, "
         + $"\"drawCallsMs\": {MeanPhaseMs(FramePhase.DrawCalls):0.000}, \"uiMs\": {MeanPhaseMs(FramePhase.Ui):0.000}, "
         + $"\"presentMs\": {MeanPhaseMs(FramePhase.Present):0.000}, \"workMs\": {MeanWorkMs:0.000}, "
-        + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, "
+        + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, \"bytesPerFrame\": {BytesPerFrame:0.0}, "
         + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}}}");
 }

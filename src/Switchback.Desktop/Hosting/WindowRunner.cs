@@ -61,6 +61,7 @@ internal static class WindowRunner
                 // Loading frames run steps back to back; they are start-up, not the frame's work.
                 bool measured = frames > 0 && !loading;
                 var work = new FrameWork();
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 long mark = Stopwatch.GetTimestamp();
                 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.MakeCurrent();
@@ -95,6 +96,7 @@ internal static class WindowRunner
                 if (shot != null) Screenshot.Save(shot);
                 Raylib.EndDrawing();
                 work.Present = Lap(ref mark);
+                work.Allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 if (measured) stats?.RecordWork(work);
                 if (startupProbe && GameHost.AtMenu)
                 {

@@ -26,7 +26,7 @@ public sealed class FrameStatsTests
         empty.Record(0.5f);
         empty.RecordWork(new FrameWork { Update = 10 });
         Assert.Equal("{\"frames\": 0, \"meanFps\": 0.0, \"p99FrameMs\": 0.00, \"updateMs\": 0.000, \"gatherMs\": 0.000, "
-            + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, "
+            + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, \"bytesPerFrame\": 0.0, "
             + "\"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
             empty.ToJson());
     }
@@ -36,8 +36,8 @@ public sealed class FrameStatsTests
     {
         var stats = new FrameStats(10);
         long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
-        stats.RecordWork(new FrameWork { Update = 1 * ms, Gather = 2 * ms, Present = 4 * ms, ShapesTested = 100, ShapesDrawn = 10 });
-        stats.RecordWork(new FrameWork { Update = 3 * ms, Gather = 2 * ms, Ui = 2 * ms, ShapesTested = 300, ShapesDrawn = 30 });
+        stats.RecordWork(new FrameWork { Update = 1 * ms, Gather = 2 * ms, Present = 4 * ms, ShapesTested = 100, ShapesDrawn = 10, Allocated = 0 });
+        stats.RecordWork(new FrameWork { Update = 3 * ms, Gather = 2 * ms, Ui = 2 * ms, ShapesTested = 300, ShapesDrawn = 30, Allocated = 64 });
 
         Assert.Equal(2.0, stats.MeanPhaseMs(FramePhase.Update), 6);
         Assert.Equal(2.0, stats.MeanPhaseMs(FramePhase.Gather), 6);
@@ -46,5 +46,6 @@ public sealed class FrameStatsTests
         Assert.Equal(7.0, stats.MeanWorkMs, 6);
         Assert.Equal(200.0, stats.MeanShapesTested);
         Assert.Equal(20.0, stats.MeanShapesDrawn);
+        Assert.Equal(32.0, stats.BytesPerFrame);
     }
 }
