@@ -4,8 +4,9 @@ using Switchback.Game;
 namespace Switchback.Bench;
 
 /// <summary>
-/// The benchmarks: the headless game step over a long autopilot run, then start-up to the first menu frame, headless
-/// and in a window, against a bare Raylib-cs program. Prints a readable report and a JSON summary as the last line.
+/// The benchmarks: the headless game step over a long autopilot run, the window frame with and without the cap, then
+/// start-up to the first menu frame, headless and in a window, against a bare Raylib-cs program. Prints a readable
+/// report and a JSON summary as the last line.
 /// </summary>
 public static class BenchProgram
 {
@@ -18,8 +19,9 @@ public static class BenchProgram
             Console.Error.WriteLine(BenchOptions.Usage);
             return 2;
         }
-        var report = new BenchReport { Cores = Environment.ProcessorCount, Seed = o.Seed, Seconds = o.Seconds };
+        var report = new BenchReport { Cores = Environment.ProcessorCount, Seed = o.Seed, Seconds = o.Seconds, EveryMinute = o.EveryMinute };
         if (!o.SkipStep) StepBenchmark(o, report);
+        if (!o.SkipFrame) new FrameBenchmark(o.Seed, o.Frames).Measure(report);
         if (!o.SkipStartup) new StartupBenchmark(o.Repeats).Measure(report);
         report.Print(Console.Out);
         return 0;

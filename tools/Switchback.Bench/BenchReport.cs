@@ -11,6 +11,13 @@ public sealed class BenchReport
     private const double P99TargetMs = 0.5;
     private const double GrowthLimit = 0.10;
     private const double StartupRatioLimit = 1.25;
+    private const double WorkTargetMs = 5;
+    private const double CappedP99TargetMs = 17;
+    private const double SceneTargetMs = 1.5;
+    private const double ShapesTestedLimit = 1000;
+    /// <summary>The minutes compared (1-based): the first is left out, its cost is mostly the JIT warming up.</summary>
+    private const int BaseMinute = 2;
+    private const int LaterMinute = 10;
 
     public int Cores { get; init; }
     public int Seed { get; init; }
@@ -20,15 +27,21 @@ public sealed class BenchReport
     public double? WindowStartupMs { get; set; }
     public double? BareRaylibStartupMs { get; set; }
     public string? WindowNote { get; set; }
+    public bool EveryMinute { get; init; }
+    public FrameFigures? Uncapped { get; set; }
+    public FrameFigures? Capped { get; set; }
 
-    /// <summary>Mean step cost of the last whole minute against the first (the work must not grow with the run).</summary>
+    /// <summary>The later minute compared: minute 10, or the last whole one of a shorter run.</summary>
+    private int LaterIndex => Math.Min(LaterMinute, Step?.StepMeanByMinuteMs.Length ?? 0) - 1;
+
+    /// <summary>Mean step cost of minute 10 against minute 2 (the work must not grow with the run).</summary>
     public double? Growth
     {
         get
         {
             var minutes = Step?.StepMeanByMinuteMs;
-            if (minutes == null || minutes.Length < 2 || minutes[0] <= 0) return null;
-            return minutes[^1] / minutes[0] - 1.0;
+            if (minutes == null || LaterIndex < BaseMinute || minutes[BaseMinute - 1] <= 0) return null;
+            return minutes[LaterIndex] / minutes[BaseMinute - 1] - 1.0;
         }
     }
 
@@ -45,9 +58,12 @@ public sealed class BenchReport
             Line(w, "collections gen0/1/2", $"{s.GcCollections[0]}/{s.GcCollections[1]}/{s.GcCollections[2]}",
                 s.GcCollections[1] == 0 && s.GcCollections[2] == 0, "no gen-1 or gen-2");
             if (Growth is { } g)
-                Line(w, "last minute vs first", $"{s.StepMeanByMinuteMs[^1]:F4} vs {s.StepMeanByMinuteMs[0]:F4} ms ({g:+0.0%;-0.0%})",
+                Line(w, $"minute {LaterIndex + 1} vs minute {BaseMinute}", $"{s.StepMeanByMinuteMs[LaterIndex]:F4} vs {s.StepMeanByMinuteMs[BaseMinute - 1]:F4} ms ({g:+0.0%;-0.0%})",
                     g <= GrowthLimit, "within +10 %");
+            if (EveryMinute)
+                for (int m = 0; m < s.StepMeanByMinuteMs.Length; m++) w.WriteLine($"    minute {m + 1,2}: {s.StepMeanByMinuteMs[m]:F4} ms");
         }
+        PrintFrame(w);
         if (HeadlessStartupMs is { } h) w.WriteLine($"Start-up to the first menu frame, headless: {h:F0} ms");
         if (WindowStartupMs is { } win && BareRaylibStartupMs is { } bare)
         {
@@ -56,6 +72,20 @@ public sealed class BenchReport
         }
         if (WindowNote != null) w.WriteLine("Window start-up: " + WindowNote);
         w.WriteLine(ToJson());
+    }
+
+    private void PrintFrame(TextWriter w)
+    {
+        if (Uncapped is { } u)
+        {
+            w.WriteLine($"Window frame at 1280x720, uncapped: {u.MeanFps:F1} fps; CPU ms update {u.UpdateMs:F3}, gather {u.GatherMs:F3}, "
+                + $"draw calls {u.DrawCallsMs:F3}, UI {u.UiMs:F3}, present {u.PresentMs:F3}; shapes drawn {u.ShapesDrawn:F0}");
+            Line(w, "frame work, uncapped", $"{u.WorkMs:F2} ms", u.WorkMs <= WorkTargetMs, $"<= {WorkTargetMs} ms");
+            Line(w, "scene CPU", $"{u.SceneMs:F2} ms", u.SceneMs <= SceneTargetMs, $"<= {SceneTargetMs} ms");
+            Line(w, "shapes tested", $"{u.ShapesTested:F0} per frame", u.ShapesTested <= ShapesTestedLimit, $"<= {ShapesTestedLimit}");
+        }
+        if (Capped is { } c)
+            Line(w, "99th pct frame, capped", $"{c.P99FrameMs:F2} ms ({c.MeanFps:F1} fps)", c.P99FrameMs <= CappedP99TargetMs, $"<= {CappedP99TargetMs} ms");
     }
 
     private static void Line(TextWriter w, string what, string value, bool met, string target) =>
@@ -77,8 +107,16 @@ public sealed class BenchReport
                 j.WriteNumber("gen2", s.GcCollections[2]);
                 j.WriteNumber("deaths", s.Deaths);
                 j.WriteNumber("topSpeed", Math.Round(s.TopSpeed, 1));
-                if (Growth is { } g) j.WriteNumber("lastMinuteGrowth", Math.Round(g, 4));
+                if (Growth is { } g) j.WriteNumber("minuteGrowth", Math.Round(g, 4));
             }
+            if (Uncapped is { } u)
+            {
+                j.WriteNumber("uncappedFps", Math.Round(u.MeanFps, 1));
+                j.WriteNumber("frameWorkMs", Math.Round(u.WorkMs, 3));
+                j.WriteNumber("sceneMs", Math.Round(u.SceneMs, 3));
+                j.WriteNumber("shapesTested", Math.Round(u.ShapesTested));
+            }
+            if (Capped is { } c) j.WriteNumber("cappedP99FrameMs", Math.Round(c.P99FrameMs, 2));
             if (HeadlessStartupMs is { } h) j.WriteNumber("headlessStartupMs", Math.Round(h, 1));
             if (WindowStartupMs is { } win) j.WriteNumber("windowStartupMs", Math.Round(win, 1));
             if (BareRaylibStartupMs is { } bare) j.WriteNumber("bareRaylibStartupMs", Math.Round(bare, 1));

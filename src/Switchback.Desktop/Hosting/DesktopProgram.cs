@@ -8,10 +8,13 @@ public static class DesktopProgram
 {
     /// <summary>Desktop-only option: draw a fixed test scene instead of the game (checks the renderer).</summary>
     public const string RenderTestOption = "--render-test";
+    /// <summary>Desktop-only option for measuring: no frame-rate cap, no vsync (the game itself aims for 60 fps).</summary>
+    public const string UncappedOption = "--uncapped";
 
     private const string ScreenshotEveryOption = "--screenshot-every";
 
     private const string DesktopUsage = "\n  --render-test       draw a fixed test scene instead of the game (renderer check)"
+        + "\n  --uncapped          window: no frame-rate cap and no vsync (for measuring the frame)"
         + "\n  --startup-probe     quit at the first menu frame and print the time since process start"
         + "\n  --screenshot-every N  with --screenshot PATH, also save every Nth frame as PATH-<frame>.png (N from 1)";
 
@@ -21,6 +24,7 @@ public static class DesktopProgram
         public bool RenderTest;
         public bool Probe;
         public int ScreenshotEvery;
+        public bool Uncapped;
 
         public bool Take(OptionReader reader, string option)
         {
@@ -28,6 +32,7 @@ public static class DesktopProgram
             {
                 case RenderTestOption: RenderTest = true; return true;
                 case StartupProbe.Option: Probe = true; return true;
+                case UncappedOption: Uncapped = true; return true;
                 case ScreenshotEveryOption: ScreenshotEvery = reader.WholeNumber(option, 1, int.MaxValue) ?? 0; return true;
                 default: return false;
             }
@@ -61,7 +66,7 @@ public static class DesktopProgram
             using var dailyQuest = options.Headless ? null : new EmbeddedDailyQuest();
             using var host = GameHost.Start(options, dailyQuest);
             if (options.Headless) return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
-            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, desktop.Probe, desktop.ScreenshotEvery);
+            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped);
         }
         finally
         {

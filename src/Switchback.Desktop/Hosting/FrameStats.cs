@@ -1,18 +1,70 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Switchback.Desktop;
 
-/// <summary>Real frame times of a run with a frame limit, summed up at the end as one JSON line.</summary>
+/// <summary>The parts of a window frame whose CPU time is measured.</summary>
+public enum FramePhase { Update, Gather, DrawCalls, Ui, Present }
+
+/// <summary>What one window frame cost: stopwatch ticks per <see cref="FramePhase"/>, and the shapes the scene looked at.</summary>
+public struct FrameWork
+{
+    public long Update, Gather, DrawCalls, Ui, Present;
+    public int ShapesTested, ShapesDrawn;
+    /// <summary>Bytes the frame loop's thread allocated during the frame.</summary>
+    public long Allocated;
+
+    public readonly long Ticks(FramePhase phase) => phase switch
+    {
+        FramePhase.Update => Update,
+        FramePhase.Gather => Gather,
+        FramePhase.DrawCalls => DrawCalls,
+        FramePhase.Ui => Ui,
+        _ => Present,
+    };
+}
+
+/// <summary>
+/// Real frame times of a run with a frame limit, summed up at the end as one JSON line: the rate, the slow frames,
+/// the mean CPU milliseconds of each <see cref="FramePhase"/> and the shapes the scene tested and drew per frame.
+/// </summary>
 public sealed class FrameStats(int capacity)
 {
+    private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
+
     private readonly float[] _seconds = new float[Math.Max(0, capacity)];
+    private readonly long[] _phaseTicks = new long[PhaseCount];
+    private long _shapesTested;
+    private long _shapesDrawn;
+    private long _allocated;
     private int _count;
+    private int _workFrames;
 
     public int Count => _count;
+    /// <summary>The managed heap and the process's peak resident memory, in MiB, taken at the end of the run.</summary>
+    public double ManagedMiB { get; private set; }
+    public double PeakRssMiB { get; private set; }
+
+    public void RecordMemory(long managedBytes, long peakResidentBytes)
+    {
+        ManagedMiB = managedBytes / (1024.0 * 1024.0);
+        PeakRssMiB = peakResidentBytes / (1024.0 * 1024.0);
+    }
 
     public void Record(float seconds)
     {
         if (_count < _seconds.Length) _seconds[_count++] = seconds;
+    }
+
+    /// <summary>Adds one frame's work while frames are still being kept (loading frames are left out by the caller).</summary>
+    public void RecordWork(in FrameWork work)
+    {
+        if (_workFrames >= _seconds.Length) return;
+        _workFrames++;
+        for (int i = 0; i < PhaseCount; i++) _phaseTicks[i] += work.Ticks((FramePhase)i);
+        _shapesTested += work.ShapesTested;
+        _shapesDrawn += work.ShapesDrawn;
+        _allocated += work.Allocated;
     }
 
     public double MeanFps
@@ -38,6 +90,29 @@ public sealed class FrameStats(int capacity)
         }
     }
 
+    public double MeanPhaseMs(FramePhase phase) =>
+        _workFrames == 0 ? 0 : _phaseTicks[(int)phase] * 1000.0 / Stopwatch.Frequency / _workFrames;
+
+    /// <summary>The mean CPU time of a whole frame's work: every phase together.</summary>
+    public double MeanWorkMs
+    {
+        get
+        {
+            double sum = 0;
+            for (int i = 0; i < PhaseCount; i++) sum += MeanPhaseMs((FramePhase)i);
+            return sum;
+        }
+    }
+
+    public double MeanShapesTested => _workFrames == 0 ? 0 : (double)_shapesTested / _workFrames;
+    public double MeanShapesDrawn => _workFrames == 0 ? 0 : (double)_shapesDrawn / _workFrames;
+    public double BytesPerFrame => _workFrames == 0 ? 0 : (double)_allocated / _workFrames;
+
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\": {_count}, \"meanFps\": {MeanFps:0.0}, \"p99FrameMs\": {P99FrameMs:0.00}}}");
+        $"{{\"frames\": {_count}, \"meanFps\": {MeanFps:0.0}, \"p99FrameMs\": {P99FrameMs:0.00}, "
+        + $"\"updateMs\": {MeanPhaseMs(FramePhase.Update):0.000}, \"gatherMs\": {MeanPhaseMs(FramePhase.Gather):0.000}, "
+        + $"\"drawCallsMs\": {MeanPhaseMs(FramePhase.DrawCalls):0.000}, \"uiMs\": {MeanPhaseMs(FramePhase.Ui):0.000}, "
+        + $"\"presentMs\": {MeanPhaseMs(FramePhase.Present):0.000}, \"workMs\": {MeanWorkMs:0.000}, "
+        + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, \"bytesPerFrame\": {BytesPerFrame:0.0}, "
+        + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}}}");
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
@@ -17,10 +18,12 @@ internal static class WindowRunner
     /// <param name="startupProbe">Quit once the first menu frame is drawn and report the start-up time.</param>
     /// <param name="screenshotEvery">With a screenshot path, also save every this many frames (0: only the last).</param>
     /// <param name="isLoading">While it answers true, loading steps run back to back (null: no loading phase).</param>
-    public static int Run(GameOptions options, World world, Action<float> step, Func<bool>? isLoading = null, bool startupProbe = false, int screenshotEvery = 0)
+    /// <param name="uncapped">For measuring: no frame-rate cap and no vsync, whatever the settings ask.</param>
+    public static int Run(GameOptions options, World world, Action<float> step, Func<bool>? isLoading = null, bool startupProbe = false,
+        int screenshotEvery = 0, bool uncapped = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Switchback");
         if (!Raylib.IsWindowReady())
         {
@@ -31,8 +34,9 @@ internal static class WindowRunner
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(60);
-        _targetFps = 60;
+        _uncapped = uncapped;
+        _targetFps = uncapped ? 0 : 60;
+        Raylib.SetTargetFPS(_targetFps);
 
         var audio = DesktopAudio.TryStart();
         Audio.System = audio != null ? audio : new SilentAudio();
@@ -55,6 +59,11 @@ internal static class WindowRunner
                 float dt = Raylib.GetFrameTime();
                 // The first frame's time is the start-up, not a frame.
                 if (frames > 0) stats?.Record(dt);
+                // Loading frames run steps back to back; they are start-up, not the frame's work.
+                bool measured = frames > 0 && !loading;
+                var work = new FrameWork();
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                long mark = Stopwatch.GetTimestamp();
                 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.MakeCurrent();
                 input.Fill(world.Input, size);
@@ -69,17 +78,28 @@ internal static class WindowRunner
                 bool last = limit.Reached(frames, elapsed) || world.QuitRequested || showcase is { Done: true };
                 FollowTargetFrameRate(world);
 
+                work.Update = Lap(ref mark);
+
                 Raylib.BeginDrawing();
                 KeepAspect(size);
                 scene.Draw(world, size, dt);
                 effects.Draw(world, size, dt);
+                long sceneTicks = Lap(ref mark);
+                work.Gather = scene.GatherTicks;
+                work.DrawCalls = sceneTicks - scene.GatherTicks;
+                work.ShapesTested = scene.ShapesTested;
+                work.ShapesDrawn = scene.ShapesDrawn;
                 ui.Draw(world, size);
+                work.Ui = Lap(ref mark);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
                 else if (screenshotEvery > 0 && options.Screenshot != null && frames % screenshotEvery == 0)
                     Screenshot.Save(Screenshot.NumberedPath(options.Screenshot, frames));
                 if (shot != null) Screenshot.Save(shot);
                 Raylib.EndDrawing();
+                work.Present = Lap(ref mark);
+                work.Allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                if (measured) stats?.RecordWork(work);
                 if (startupProbe && GameHost.AtMenu)
                 {
                     StartupProbe.Report();
@@ -93,6 +113,8 @@ internal static class WindowRunner
         }
         finally
         {
+            // Before the window goes: the native share (GL buffers, textures, audio) is part of what a run holds.
+            using (var process = Process.GetCurrentProcess()) stats?.RecordMemory(GC.GetGCMemoryInfo().HeapSizeBytes, process.PeakWorkingSet64);
             ui.Dispose();
             scene.Dispose();
             Audio.System = new SilentAudio();
@@ -121,6 +143,16 @@ internal static class WindowRunner
     }
 
     private static int _targetFps;
+    private static bool _uncapped;
+
+    /// <summary>Ticks since <paramref name="mark"/>, which moves on to now.</summary>
+    private static long Lap(ref long mark)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long lap = now - mark;
+        mark = now;
+        return lap;
+    }
 
     /// <summary>On a screen smaller than the default window the window shrinks to fit, with a margin for the desktop.</summary>
     private static void FitToMonitor()
@@ -135,7 +167,7 @@ internal static class WindowRunner
     private static void FollowTargetFrameRate(World world)
     {
         int fps = Math.Max(0, world.TargetFrameRate);
-        if (fps == _targetFps) return;
+        if (_uncapped || fps == _targetFps) return;
         _targetFps = fps;
         Raylib.SetTargetFPS(fps);
     }

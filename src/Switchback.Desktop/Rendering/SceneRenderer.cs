@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
@@ -38,6 +39,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The palette of the last frame, for the effects drawn over the scene.</summary>
     public EnvPalette Palette { get; private set; } = EnvPalette.Forest;
     public Frustum ViewFrustum => _frustum;
+    /// <summary>Shapes of the render list looked at in the last frame, and those of them drawn.</summary>
+    public int ShapesTested { get; private set; }
+    public int ShapesDrawn { get; private set; }
+    /// <summary>Stopwatch ticks the last frame spent gathering instances (the rest of <see cref="Draw"/> is draw calls).</summary>
+    public long GatherTicks { get; private set; }
 
     public SceneRenderer()
     {
@@ -49,6 +55,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, Vector2 screenSize, float dt)
     {
+        GatherTicks = 0;
+        ShapesTested = ShapesDrawn = 0;
         var camera = Camera.Main;
         if (camera == null)
         {
@@ -63,9 +71,11 @@ internal sealed class SceneRenderer : IDisposable
         var view = ViewMath.View(eye.Position, eye.Rotation);
         var projection = ViewMath.Perspective(camera.FieldOfView, screenSize.X / MathF.Max(1f, screenSize.Y), camera.NearClip, camera.FarClip);
         _frustum = Frustum.From(view * projection);
+        long gatherStart = Stopwatch.GetTimestamp();
         Gather(world.Renderers);
         AddShadows();
         AddBursts(world.Renderers, world.Clock.Time);
+        GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
 
         float fogEnd = MathF.Min(palette.FogEnd, camera.FarClip);
         _shader.SetScene(ViewMath.ToGl(LightDirection), palette.Light, palette.Ambient, palette.Horizon,
@@ -95,6 +105,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         for (int i = 0; i < _batches.Length; i++) _batches[i].Clear();
         _casterCount = 0;
+        int drawn = 0;
+        ShapesTested = registry.ShapeCount;
         for (int i = 0; i < registry.ShapeCount; i++)
         {
             var shape = registry.GetShape(i);
@@ -112,7 +124,9 @@ internal sealed class SceneRenderer : IDisposable
             // The world mirror makes every determinant negative; a positive one means the shape was mirrored again.
             bool mirrored = model.GetDeterminant() > 0f;
             _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape))].Add(packed);
+            drawn++;
         }
+        ShapesDrawn = drawn;
     }
 
     /// <summary>A soft dark disc on the ground under each visible caster, found by a ray down onto the walkable layer.</summary>

@@ -48,8 +48,9 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawLabel(UiLabel label, Rectangle rect, float alpha, float scale)
     {
-        if (label.Text.Length == 0) return;
-        _text.Encode(label.Text);
+        var chars = label.Chars;
+        if (chars.Length == 0) return;
+        _text.Encode(chars);
         float size = label.FontSize * scale;
         float spacing = _font.Spacing(size);
         fixed (byte* bytes = _text.Bytes)

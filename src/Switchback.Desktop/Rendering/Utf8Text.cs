@@ -24,4 +24,14 @@ public sealed class Utf8Text
         _bytes[Length] = 0;
         _encoded = text;
     }
+
+    /// <summary>Encodes characters that are not (yet) a string, such as a label's digits.</summary>
+    public void Encode(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _bytes.Length) _bytes = new byte[Math.Max(needed, _bytes.Length * 2)];
+        Length = Encoding.UTF8.GetBytes(text, _bytes);
+        _bytes[Length] = 0;
+        _encoded = null;
+    }
 }

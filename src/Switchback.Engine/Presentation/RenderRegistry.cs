@@ -4,7 +4,8 @@ namespace Switchback.Engine;
 /// The enabled shape renderers and UI widgets of a world, kept up to date as components are enabled and disabled,
 /// so the host draws them without walking the scene tree every frame. Shapes come in no particular order; widgets
 /// keep the order they were enabled in (mostly parents before children), which makes the host's sort cheap.
-/// Particle effects are kept too, so the host can draw the ones playing.
+/// Particle effects are kept too, so the host can draw the ones playing. Shapes under a parked object
+/// (<see cref="SceneObject.Parked"/>) are left out until it is unparked.
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -21,31 +22,42 @@ public sealed class RenderRegistry
 
     internal void OnComponentEnabled(Component c)
     {
-        if (c is ShapeRenderer shape)
-        {
-            if (shape.RegistrySlot >= 0) return;
-            shape.RegistrySlot = _shapes.Count;
-            _shapes.Add(shape);
-        }
+        if (c is ShapeRenderer shape) AddShape(shape);
         else if (c is UiElement widget && !_widgets.Contains(widget)) _widgets.Add(widget);
         else if (c is ParticleEffect effect && !_effects.Contains(effect)) _effects.Add(effect);
     }
 
     internal void OnComponentDisabled(Component c)
     {
-        if (c is ShapeRenderer shape)
-        {
-            int slot = shape.RegistrySlot;
-            if (slot < 0) return;
-            // Swap-remove: shapes are many and their order does not matter.
-            int last = _shapes.Count - 1;
-            var moved = _shapes[last];
-            _shapes[slot] = moved;
-            moved.RegistrySlot = slot;
-            _shapes.RemoveAt(last);
-            shape.RegistrySlot = -1;
-        }
+        if (c is ShapeRenderer shape) RemoveShape(shape);
         else if (c is UiElement widget) _widgets.Remove(widget);
         else if (c is ParticleEffect effect) _effects.Remove(effect);
+    }
+
+    /// <summary>The shape's object was parked or unparked: it leaves the list, or comes back when it is enabled.</summary>
+    internal void OnShapeParkingChanged(ShapeRenderer shape)
+    {
+        if (shape.SceneObject.ParkedInHierarchy) RemoveShape(shape);
+        else if (shape.EnabledAndActive) AddShape(shape);
+    }
+
+    private void AddShape(ShapeRenderer shape)
+    {
+        if (shape.RegistrySlot >= 0 || shape.SceneObject.ParkedInHierarchy) return;
+        shape.RegistrySlot = _shapes.Count;
+        _shapes.Add(shape);
+    }
+
+    private void RemoveShape(ShapeRenderer shape)
+    {
+        int slot = shape.RegistrySlot;
+        if (slot < 0) return;
+        // Swap-remove: shapes are many and their order does not matter.
+        int last = _shapes.Count - 1;
+        var moved = _shapes[last];
+        _shapes[slot] = moved;
+        moved.RegistrySlot = slot;
+        _shapes.RemoveAt(last);
+        shape.RegistrySlot = -1;
     }
 }

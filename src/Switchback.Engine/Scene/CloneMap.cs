@@ -16,6 +16,13 @@ internal sealed class CloneMap
     public Dictionary<Component, Component> ComponentTwins { get; } = new();
     public List<(Component source, Component copy)> Components { get; } = new();
 
+    public void Clear()
+    {
+        Objects.Clear();
+        ComponentTwins.Clear();
+        Components.Clear();
+    }
+
     public void CopyComponentFields()
     {
         foreach (var (source, copy) in Components)

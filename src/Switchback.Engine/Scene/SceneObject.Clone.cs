@@ -11,11 +11,23 @@ public sealed partial class SceneObject
     /// </summary>
     public SceneObject Clone()
     {
-        var map = new CloneMap();
-        var copy = CopyTree(this, map);
-        map.CopyComponentFields();
-        return copy;
+        // Pools clone during play: the map's tables are kept (empty) for the next clone on this thread.
+        var map = _spareCloneMap ?? new CloneMap();
+        _spareCloneMap = null;
+        try
+        {
+            var copy = CopyTree(this, map);
+            map.CopyComponentFields();
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            _spareCloneMap = map;
+        }
     }
+
+    [ThreadStatic] private static CloneMap? _spareCloneMap;
 
     private static SceneObject CopyTree(SceneObject source, CloneMap map)
     {

@@ -84,6 +84,7 @@ public sealed partial class SceneObject
             Rotation = worldRot;
         }
         else MarkTransformDirty();
+        RefreshParked();
         RefreshActive();
     }
 

@@ -18,6 +18,7 @@ public sealed partial class Track
                 var p = obj.Position;
                 obj.Rotation = Quaternion.Identity;
                 obj.Position = new Vector3(p.X, ParkHeight, p.Z);
+                obj.Parked = true;
             }
         ResetOriginPoint();
         trackPieces.Initialize(0f);

@@ -11,6 +11,7 @@ public sealed partial class TrackPiece
     /// <summary>Prepares the piece for laying: every renderer pending, no links, no distances.</summary>
     public void Activate()
     {
+        SceneObject.Parked = false;
         handelRenders.Clear();
         handelRenders.AddRange(opaqueRendersDic);
         currentSegment = 0;
@@ -24,7 +25,7 @@ public sealed partial class TrackPiece
         DistanceSinceLastTurn = 0f;
     }
 
-    /// <summary>Releases the piece: its content hears it, it drops far below and stops its per-frame work.</summary>
+    /// <summary>Releases the piece: its content hears it, it drops far below out of the render list and stops its per-frame work.</summary>
     public void Deactivate()
     {
         for (int i = 0; i < objects.Length; i++) objects[i].Deactivate();
@@ -32,6 +33,7 @@ public sealed partial class TrackPiece
         SwitchRenderers(false);
         handelRenders.Clear();
         SceneObject.Position -= new Vector3(0f, ReleaseDrop, 0f);
+        SceneObject.Parked = true;
         Enabled = false;
     }
 

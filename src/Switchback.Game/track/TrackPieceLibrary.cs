@@ -79,5 +79,6 @@ public static class TrackPieceLibrary
         piece.SetParent(parent);
         piece.LocalPosition = new Vector3(0f, Track.ParkHeight, 0f);
         piece.LocalRotation = Quaternion.Identity;
+        piece.Parked = true;
     }
 }

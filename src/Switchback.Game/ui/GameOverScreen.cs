@@ -173,7 +173,7 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
 
     private static void SetNumber(UiLabel? label, int value)
     {
-        if (label != null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+        label?.SetNumber(value);
     }
 
     private void SetFootY(float y)

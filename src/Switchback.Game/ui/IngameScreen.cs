@@ -151,7 +151,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
         int coins = GameStats.Instance.coins;
         if (coins == _shownCoins || coinLabel == null) return;
         _shownCoins = coins;
-        coinLabel.Text = NumberText(coins);
+        coinLabel.SetNumber(coins);
     }
 
     public void OnGameStarted()
@@ -166,14 +166,15 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
 
     public void SetPauseButtonVisibility(bool visible) => pauseButton?.SceneObject.SetActive(visible);
 
-    /// <summary>The score as the label shows it: six digits with leading zeros up to 99999, plain digits above.</summary>
-    public static string FormatScore(int value) =>
-        value.ToString(value > 99999 ? "D" : "D6", CultureInfo.InvariantCulture);
+    private const int ScoreDigits = 6;
+
+    /// <summary>Shows the score: six digits with leading zeros up to 99999, plain digits above.</summary>
+    public static void WriteScore(UiLabel label, int value) => label.SetNumber(value, value > 99999 ? 1 : ScoreDigits);
 
     private void ShowScore(int value)
     {
         score = value;
-        if (scoreLabel != null) scoreLabel.Text = FormatScore(value);
+        if (scoreLabel != null) WriteScore(scoreLabel, value);
     }
 
     private static string NumberText(int value) =>

@@ -16,7 +16,7 @@ public sealed class FrameStatsTests
         // 197 + 1 of 200 frames are within 100 ms, the 99th percentile; the single 200 ms frame is beyond it.
         Assert.Equal(200 / (197 / 60.0 + 0.4), stats.MeanFps, 3);
         Assert.Equal(100.0, stats.P99FrameMs, 2);
-        Assert.Equal("{\"frames\": 200, \"meanFps\": 54.3, \"p99FrameMs\": 100.00}", stats.ToJson());
+        Assert.StartsWith("{\"frames\": 200, \"meanFps\": 54.3, \"p99FrameMs\": 100.00, ", stats.ToJson());
     }
 
     [Fact]
@@ -24,6 +24,28 @@ public sealed class FrameStatsTests
     {
         var empty = new FrameStats(0);
         empty.Record(0.5f);
-        Assert.Equal("{\"frames\": 0, \"meanFps\": 0.0, \"p99FrameMs\": 0.00}", empty.ToJson());
+        empty.RecordWork(new FrameWork { Update = 10 });
+        Assert.Equal("{\"frames\": 0, \"meanFps\": 0.0, \"p99FrameMs\": 0.00, \"updateMs\": 0.000, \"gatherMs\": 0.000, "
+            + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, \"bytesPerFrame\": 0.0, "
+            + "\"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
+            empty.ToJson());
+    }
+
+    [Fact]
+    public void AveragesEachPhaseOverTheMeasuredFrames()
+    {
+        var stats = new FrameStats(10);
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        stats.RecordWork(new FrameWork { Update = 1 * ms, Gather = 2 * ms, Present = 4 * ms, ShapesTested = 100, ShapesDrawn = 10, Allocated = 0 });
+        stats.RecordWork(new FrameWork { Update = 3 * ms, Gather = 2 * ms, Ui = 2 * ms, ShapesTested = 300, ShapesDrawn = 30, Allocated = 64 });
+
+        Assert.Equal(2.0, stats.MeanPhaseMs(FramePhase.Update), 6);
+        Assert.Equal(2.0, stats.MeanPhaseMs(FramePhase.Gather), 6);
+        Assert.Equal(1.0, stats.MeanPhaseMs(FramePhase.Ui), 6);
+        Assert.Equal(0.0, stats.MeanPhaseMs(FramePhase.DrawCalls), 6);
+        Assert.Equal(7.0, stats.MeanWorkMs, 6);
+        Assert.Equal(200.0, stats.MeanShapesTested);
+        Assert.Equal(20.0, stats.MeanShapesDrawn);
+        Assert.Equal(32.0, stats.BytesPerFrame);
     }
 }

@@ -117,6 +117,21 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void An_object_resolves_its_message_again_when_a_component_joins_or_the_message_changes()
+    {
+        var world = new World();
+        var obj = world.CreateScene("s").CreateObject("o");
+        var first = obj.AddComponent<Counter>();
+        obj.SendMessage("Ping");
+        obj.SendMessage("Finder");
+        var second = obj.AddComponent<Counter>();
+        obj.SendMessage(new string("Ping".AsSpan()));
+        obj.SendMessage("Ping");
+
+        Assert.Equal((3, 2), (first.Pings, second.Pings));
+    }
+
+    [Fact]
     public void World_pose_follows_the_parent_and_keeps_when_reparented()
     {
         var world = new World();

@@ -12,8 +12,13 @@ public class IngameScreenTests
     [InlineData(100000, "100000")]
     [InlineData(123456, "123456")]
     [InlineData(12345678, "12345678")]
-    public void The_score_shows_six_digits_with_leading_zeros_up_to_99999(int score, string shown) =>
-        Assert.Equal(shown, IngameScreen.FormatScore(score));
+    public void The_score_shows_six_digits_with_leading_zeros_up_to_99999(int score, string shown)
+    {
+        var label = new UiLabel { Text = "old" };
+        IngameScreen.WriteScore(label, score);
+        Assert.Equal(shown, label.Chars.ToString());
+        Assert.Equal(shown, label.Text);
+    }
 
     [Theory]
     [InlineData(1, 50f)]

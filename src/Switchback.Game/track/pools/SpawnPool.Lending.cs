@@ -27,6 +27,7 @@ public sealed partial class SpawnPool
             obj.SetParent(SceneObject);
         }
         if (!obj.ActiveInHierarchy) obj.SetActive(true);
+        obj.Parked = false;
         spawned.Add(obj);
         numberOfActiveObjs++;
         if (numberOfActiveObjs > numberOfActiveObjs_high) numberOfActiveObjs_high = numberOfActiveObjs;
@@ -34,9 +35,9 @@ public sealed partial class SpawnPool
     }
 
     /// <summary>
-    /// Takes an object back: under the pool, parked at height -1000 where it stood sideways and forward. Its active
-    /// state is the caller's business. An object that is already idle is left alone, so a double return cannot hand
-    /// the same object out twice.
+    /// Takes an object back: under the pool, parked at height -1000 where it stood sideways and forward, out of the
+    /// render list. Its active state is the caller's business. An object that is already idle is left alone, so a
+    /// double return cannot hand the same object out twice.
     /// </summary>
     public void Put(SceneObject? obj)
     {
@@ -49,6 +50,7 @@ public sealed partial class SpawnPool
         obj.SetParent(SceneObject, keepWorldPose: true);
         var position = obj.Position;
         obj.Position = new Vector3(position.X, -1000f, position.Z);
+        obj.Parked = true;
         despawned.Add(obj);
         if (spawned.Remove(obj)) numberOfActiveObjs--;
     }

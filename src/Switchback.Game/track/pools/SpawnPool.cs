@@ -40,7 +40,9 @@ public sealed partial class SpawnPool : Component
         for (int i = 0; i < SceneObject.ChildCount; i++)
         {
             var child = SceneObject.GetChild(i);
-            if (child.GetComponent<TrackObject>() != null && !despawned.Contains(child)) despawned.Add(child);
+            if (child.GetComponent<TrackObject>() == null || despawned.Contains(child)) continue;
+            child.Parked = true;
+            despawned.Add(child);
         }
     }
 

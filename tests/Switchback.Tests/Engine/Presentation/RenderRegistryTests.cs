@@ -37,6 +37,36 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
+    public void ParkedObjectsAndEverythingBelowLeaveTheListUntilUnparked()
+    {
+        var piece = _scene.CreateObject("piece");
+        var rail = _scene.CreateObject("rail", piece).AddComponent<ShapeRenderer>();
+        var off = _scene.CreateObject("off", piece).AddComponent<ShapeRenderer>();
+        off.Enabled = false;
+        var coin = _scene.CreateObject("coin").AddComponent<ShapeRenderer>();
+
+        piece.Parked = true;
+        Assert.Equal([coin], Shapes());
+        // Still active and enabled: parking only keeps it from the renderer.
+        Assert.True(rail.IsActiveAndEnabled);
+
+        off.Enabled = true;
+        off.Enabled = false;
+        coin.SceneObject.SetParent(piece);
+        Assert.Empty(Shapes());
+        piece.SetActive(false);
+        piece.SetActive(true);
+        Assert.Empty(Shapes());
+
+        coin.SceneObject.SetParent(null);
+        Assert.Equal([coin], Shapes());
+
+        piece.Parked = false;
+        Assert.Equal(new[] { rail, coin }.ToHashSet(), Shapes().ToHashSet());
+        Assert.False(rail.SceneObject.ParkedInHierarchy);
+    }
+
+    [Fact]
     public void ShapesBuiltOutsideASceneJoinWhenAdded()
     {
         var obj = new SceneObject("template");

@@ -30,4 +30,29 @@ public class UiFrameCostTests
         Assert.Equal(0, allocated);
         Assert.NotNull(f.Focus.Focused);
     }
+
+    [Fact]
+    public void A_label_shows_changing_numbers_without_making_strings()
+    {
+        var label = new UiLabel();
+        label.SetNumber(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int shownLength = 0;
+        for (int i = 0; i < 1000; i++)
+        {
+            label.SetNumber(i * 7919L, 6);
+            shownLength += label.Chars.Length;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6873, shownLength);
+        Assert.Equal("7911081", label.Text);
+        label.SetNumber(long.MinValue);
+        Assert.Equal("-9223372036854775808", label.Text);
+        label.SetNumber(-42, 4);
+        Assert.Equal("-0042", label.Chars.ToString());
+        label.Text = "x";
+        Assert.Equal("x", label.Chars.ToString());
+    }
 }
