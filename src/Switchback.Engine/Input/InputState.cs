@@ -54,6 +54,16 @@ public sealed class InputState
         if (held) IdleSeconds = 0;
     }
 
+    /// <summary>
+    /// Takes this frame's presses and touches away from everything that reads them later in the frame: the input was
+    /// used up (a key that ends the attract demo does nothing else). It still counts as input for <see cref="IdleSeconds"/>.
+    /// </summary>
+    public void Swallow()
+    {
+        TouchCount = 0;
+        Array.Clear(_pressed);
+    }
+
     internal void EndFrame()
     {
         TouchCount = 0;
