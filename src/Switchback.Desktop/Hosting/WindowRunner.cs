@@ -27,7 +27,6 @@ internal static class WindowRunner
             Log.Error("The window could not be opened; try --headless.");
             return 1;
         }
-        FitToMonitor();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -47,11 +46,12 @@ internal static class WindowRunner
         bool loading = isLoading != null;
         double elapsed = 0;
         var application = new ApplicationEvents();
+        var windowMode = new WindowMode();
         try
         {
             while (!Raylib.WindowShouldClose() && !StopSignals.Requested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                windowMode.Update();
                 float dt = Raylib.GetFrameTime();
                 // The first frame's time is the start-up, not a frame.
                 if (frames > 0) stats?.Record(dt);
@@ -74,6 +74,7 @@ internal static class WindowRunner
                 scene.Draw(world, size, dt);
                 effects.Draw(world, size, dt);
                 ui.Draw(world, size);
+                if (SettingsPopup.ShowFrameRate) Raylib.DrawFPS((int)size.X / 2 - 40, 4);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
                 else if (screenshotEvery > 0 && options.Screenshot != null && frames % screenshotEvery == 0)
@@ -121,15 +122,6 @@ internal static class WindowRunner
     }
 
     private static int _targetFps;
-
-    /// <summary>On a screen smaller than the default window the window shrinks to fit, with a margin for the desktop.</summary>
-    private static void FitToMonitor()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
-        if (width <= 0 || height <= 0 || (width >= DefaultWidth && height >= DefaultHeight)) return;
-        Raylib.SetWindowSize(Math.Min(DefaultWidth, width * 9 / 10), Math.Min(DefaultHeight, height * 9 / 10));
-    }
 
     /// <summary>The settings can change the frame rate the game aims for; the window follows it.</summary>
     private static void FollowTargetFrameRate(World world)

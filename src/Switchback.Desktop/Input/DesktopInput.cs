@@ -1,13 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
+using Switchback.Game;
 
 namespace Switchback.Desktop;
 
 /// <summary>
 /// Reads the keyboard, mouse and first gamepad once per frame into the world's <see cref="InputState"/>: the mouse
-/// as a finger, arrows/WASD, d-pad and left stick as the four directions, and A/D or Left/Right held (or the left
-/// stick's sideways travel) as tilt.
+/// as a finger, the bound keys (arrows/WASD by default, <see cref="KeyboardMapping"/>), d-pad and left stick as the
+/// four directions, and the left/right keys held (or the left stick's sideways travel) as tilt.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -22,29 +23,17 @@ internal sealed class DesktopInput
             Raylib.GetMousePosition(), screenSize.Y);
         if (touch is { } t) input.AddTouch(t);
 
-        bool left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
-        bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
-        bool up = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
-        bool down = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S);
+        bool left = KeyboardMapping.Held(BindableAction.Left, IsDown);
+        bool right = KeyboardMapping.Held(BindableAction.Right, IsDown);
+        bool up = KeyboardMapping.Held(BindableAction.Jump, IsDown);
+        bool down = KeyboardMapping.Held(BindableAction.Roll, IsDown);
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         float tilt = TiltKeys.FromHeld(left, right);
         if (tilt == 0f && pad) tilt = TiltKeys.FromStick(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
         input.Acceleration = input.Acceleration with { X = tilt };
 
-        PressIf(input, GameKey.Up, Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W));
-        PressIf(input, GameKey.Down, Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S));
-        PressIf(input, GameKey.Left, Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A));
-        PressIf(input, GameKey.Right, Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D));
-        PressIf(input, GameKey.Confirm, Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        PressIf(input, GameKey.Back, Raylib.IsKeyPressed(KeyboardKey.Escape));
-        PressIf(input, GameKey.Pause, Raylib.IsKeyPressed(KeyboardKey.P));
-        PressIf(input, GameKey.Board, Raylib.IsKeyPressed(KeyboardKey.B));
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-        {
-            // Space fires the skill in a run and starts one from the menu, like Enter.
-            input.Press(GameKey.Skill);
-            input.Press(GameKey.Confirm);
-        }
+        KeyboardMapping.Fill(input, IsPressed);
+        input.KeyCodePressed = FirstKeyPressed();
 
         if (pad) ReadGamepad(input);
         GameKey? stickHeld = pad ? _stick.Held : null;
@@ -67,6 +56,17 @@ internal sealed class DesktopInput
         // The stick's y axis grows downwards; ours grows upwards.
         var dir = _stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         if (dir is { } d) input.Press(d);
+    }
+
+    private static readonly Func<int, bool> IsDown = code => Raylib.IsKeyDown((KeyboardKey)code);
+    private static readonly Func<int, bool> IsPressed = code => Raylib.IsKeyPressed((KeyboardKey)code);
+
+    /// <summary>The first key of this frame's queue; the rest are dropped so none is left over for a later frame.</summary>
+    private static int FirstKeyPressed()
+    {
+        int first = Raylib.GetKeyPressed();
+        while (first != 0 && Raylib.GetKeyPressed() != 0) { }
+        return first;
     }
 
     private static bool Pad(GamepadButton button, bool available) => available && Raylib.IsGamepadButtonDown(Gamepad, button);

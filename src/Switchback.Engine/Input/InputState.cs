@@ -33,6 +33,12 @@ public sealed class InputState
     public bool WasPressed(GameKey key) => _pressed[(int)key];
     public bool IsHeld(GameKey key) => _held[(int)key];
 
+    /// <summary>
+    /// The first keyboard key pressed this frame by the host's own code for it (0: none), for screens that let the
+    /// player choose a key.
+    /// </summary>
+    public int KeyCodePressed { get; set; }
+
     /// <summary>Seconds of real time since the last input of any kind (used by the attract demo).</summary>
     public float IdleSeconds { get; private set; }
 
@@ -61,12 +67,14 @@ public sealed class InputState
     public void Swallow()
     {
         TouchCount = 0;
+        KeyCodePressed = 0;
         Array.Clear(_pressed);
     }
 
     internal void EndFrame()
     {
         TouchCount = 0;
+        KeyCodePressed = 0;
         Array.Clear(_pressed);
         if (World.HasCurrent) IdleSeconds += World.Current.Clock.UnscaledDeltaTime;
     }

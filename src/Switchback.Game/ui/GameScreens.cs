@@ -28,6 +28,7 @@ public static class GameScreens
         templates.AddPopup(TaskPopup.PopupName, TaskPopup.Build);
         templates.AddPopup(SponsorBreakPopup.PopupName, SponsorBreakPopup.Build);
         templates.AddPopup(QuitPopup.PopupName, QuitPopup.Build);
+        templates.AddPopup(KeysPopup.PopupName, KeysPopup.Build);
         templates.AddPopup(DailyChallengeScreen.PopupName, DailyChallengeScreen.Build);
         templates.AddPopup("NoNetworkPopup", MessagePopup.Template("NoNetworkPopup", LanguageKey.POPUP_NO_NETWORK_TITLE, LanguageKey.POPUP_NO_NETWORK_TEXT));
         templates.AddPopup("RatingPopup", MessagePopup.Template("RatingPopup", LanguageKey.POPUP_RATING_TITLE, LanguageKey.POPUP_RATING_TEXT));
