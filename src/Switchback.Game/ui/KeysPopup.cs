@@ -5,7 +5,7 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The key bindings: one row per action with its key; choosing a row waits for the next key, which then does that
-/// action (Esc gives up waiting). "Reset to defaults" puts every action back on its first key.
+/// action (Esc gives up waiting; Enter, which the menus need, is refused). "Reset to defaults" puts every action back on its first key.
 /// </summary>
 public sealed class KeysPopup : UIBaseScreen
 {
@@ -54,6 +54,8 @@ public sealed class KeysPopup : UIBaseScreen
             // The press that chose the row is not the key chosen.
             if (World.Clock.FrameCount == _waitStartFrame) return;
             int code = World.Input.KeyCodePressed;
+            // The window's own keys (fullscreen, screenshot) do their job and the popup goes on waiting.
+            if (code is KeyBindings.F11 or KeyBindings.F12) return;
             if (code == 0 && !World.Input.WasPressed(GameKey.Back)) return;
             if (code != KeyBindings.Escape && code != 0) KeyBindings.Bind(action, code);
             controller?.ConsumeBackKey();

@@ -77,19 +77,20 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData(KeyBindings.Escape)]
-    [InlineData(KeyBindings.Enter)]
-    [InlineData(KeyBindings.F11)]
-    public void Esc_Enter_and_the_window_keys_cannot_be_taken_and_leave_the_popup_open(int code)
+    [InlineData(KeyBindings.Escape, false)]
+    [InlineData(KeyBindings.Enter, false)]
+    [InlineData(KeyBindings.F11, true)]
+    [InlineData(KeyBindings.F12, true)]
+    public void Esc_Enter_and_the_window_keys_cannot_be_taken_and_leave_the_popup_open(int code, bool stillWaiting)
     {
         using var h = new GameHarness();
         var ui = OpenKeys(h);
         GameKey? sends = code switch { KeyBindings.Escape => GameKey.Back, KeyBindings.Enter => GameKey.Confirm, _ => null };
         Rebind(h, ui, BindableAction.Left, code, sends);
         Assert.Equal(KeyBindings.LeftArrow, KeyBindings.KeyFor(BindableAction.Left));
-        Assert.Equal("Left", KeyLabel(ui, BindableAction.Left));
+        Assert.Equal(stillWaiting ? "Press a key" : "Left", KeyLabel(ui, BindableAction.Left));
         Assert.Equal(KeysPopup.PopupName, ui.Screens.GetCurrentPopupName());
-        Assert.Null(ui.Screen<KeysPopup>(KeysPopup.PopupName).WaitingFor);
+        Assert.Equal(stillWaiting ? BindableAction.Left : null, ui.Screen<KeysPopup>(KeysPopup.PopupName).WaitingFor);
     }
 
     [Theory]
