@@ -96,7 +96,8 @@ public sealed class UiFocus : Component
             float along = Vector2.Dot(d, dir);
             if (along <= 0.5f) continue;
             float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
-            if (sameBand ? !SharesBand(from, rect, dir) : across > along) continue;
+            // Off the row, only a button nearly straight ahead counts: one below and to the side is not "to the right".
+            if (sameBand ? !SharesBand(from, rect, dir) : across > 0.5f * along) continue;
             // Sideways distance counts double so the button straight ahead wins over a nearer diagonal one.
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = b; }

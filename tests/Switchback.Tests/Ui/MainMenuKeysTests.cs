@@ -46,4 +46,54 @@ public class MainMenuKeysTests
         Assert.Equal("PauseUI", screens.GetTopScreenName());
         Assert.True(h.Game.isPaused);
     }
+
+    [Fact]
+    public void Play_has_the_focus_when_the_menu_opens_and_the_arrows_walk_the_grid_as_it_reads()
+    {
+        using var h = new GameHarness();
+        var screens = UIScreenController.Instance!;
+        h.RunUntil(() => screens.GetTopScreenName() == "FrontUI", 120);
+        h.RunFrames(1);
+        string Focused() => screens.uiFocus!.Focused?.Name ?? "none";
+        Assert.Equal("PlayButton", Focused());
+        Assert.True(screens.uiFocus!.Focused!.Background!.OutlineWidth >= 5f);
+
+        (GameKey key, string expected)[] walk =
+        [
+            (GameKey.Right, "PlayButton"),   // nothing beside Play: the focus stays
+            (GameKey.Down, "Menu_UpgradesUI_shop"),
+            (GameKey.Right, "Menu_CharacterScreen"),
+            (GameKey.Down, "Menu_Task_Popup"),
+            (GameKey.Left, "Menu_HelmScreen"),
+            (GameKey.Up, "Menu_UpgradesUI_shop"),
+            (GameKey.Up, "PlayButton"),
+        ];
+        foreach (var (key, expected) in walk)
+        {
+            h.Press(key);
+            Assert.True(expected == Focused(), $"{key}: expected {expected}, got {Focused()}");
+        }
+    }
+
+    [Fact]
+    public void Esc_on_the_main_menu_asks_before_quitting_and_only_the_quit_button_quits()
+    {
+        using var h = new GameHarness();
+        var screens = UIScreenController.Instance!;
+        h.RunUntil(() => screens.GetTopScreenName() == "FrontUI", 120);
+
+        h.Press(GameKey.Back);
+        Assert.Equal(QuitPopup.PopupName, screens.GetCurrentPopupName());
+        h.Press(GameKey.Back);
+        Assert.Equal("", screens.GetCurrentPopupName());
+        h.Press(GameKey.Back);
+        h.Press(GameKey.Confirm);
+        Assert.Equal("", screens.GetCurrentPopupName());
+        Assert.False(h.World.QuitRequested);
+
+        var ui = new FrontEndDriver(h);
+        ui.Click("Menu_" + QuitPopup.PopupName);
+        ui.Click("QuitConfirm");
+        Assert.True(h.World.QuitRequested);
+    }
 }
