@@ -43,6 +43,10 @@ public class ScreenLayoutTests
         Check(ui, size, failures);
         ui.Click("PauseButton");
         Check(ui, size, failures);
+        // Behind the pause and result screens lies one even panel, no lighter band across the top.
+        var backdrop = new List<UiPanel>();
+        ui.Screens.GetScreenFromCache("NotebookPanel")!.SceneObject.GetComponentsInChildren(backdrop);
+        Assert.Single(backdrop);
         ui.Click("Resume");
         h.RunUntil(() => !h.Game.isPaused, maxFrames: 200);
         SaveMeManager.IncrementNumberOfUsedKeys();
