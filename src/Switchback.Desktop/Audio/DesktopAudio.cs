@@ -68,11 +68,11 @@ public sealed class DesktopAudio : IAudioSystem, IDisposable
     }
 
     /// <summary>Mix of a source now: flat, or from its position relative to the main camera.</summary>
-    internal static SpatialMix MixFor(Vector3? position)
+    internal static SpatialMix MixFor(IAudioSource source)
     {
-        if (position is not { } p) return SpatialMix.Flat;
         var camera = Camera.Main;
-        return camera == null ? SpatialMix.Flat : SpatialMix.At(p, camera.SceneObject.Position, camera.SceneObject.Right);
+        if (source.Position is not { } p || camera == null) return SpatialMix.Flat;
+        return SpatialMix.At(p, camera.SceneObject.Position, camera.SceneObject.Right, source.Spatial);
     }
 
     private static readonly string[] EnvMusic = ["music_mine", "music_rock", "music_forest", "music_snow"];

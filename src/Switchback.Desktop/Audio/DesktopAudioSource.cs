@@ -15,6 +15,7 @@ internal sealed class DesktopAudioSource(DesktopAudio audio) : IAudioSource
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
     public Vector3? Position { get; set; }
+    public AudioSpatial Spatial { get; set; } = AudioSpatial.Default;
 
     public bool IsPlaying => HasVoice && !_paused && (Loop || Raylib.IsSoundPlaying(_voice!.Sound));
 
@@ -25,7 +26,7 @@ internal sealed class DesktopAudioSource(DesktopAudio audio) : IAudioSource
         Stop();
         if (Clip == null) return;
         _voice = audio.Acquire(Clip.Name, this);
-        Apply(_voice.Sound, DesktopAudio.MixFor(Position), 1f);
+        Apply(_voice.Sound, DesktopAudio.MixFor(this), 1f);
         Raylib.PlaySound(_voice.Sound);
         audio.Track(this);
     }
@@ -33,7 +34,7 @@ internal sealed class DesktopAudioSource(DesktopAudio audio) : IAudioSource
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         var voice = audio.Acquire(clip.Name, null);
-        Apply(voice.Sound, DesktopAudio.MixFor(Position), volumeScale);
+        Apply(voice.Sound, DesktopAudio.MixFor(this), volumeScale);
         Raylib.PlaySound(voice.Sound);
     }
 
@@ -84,7 +85,7 @@ internal sealed class DesktopAudioSource(DesktopAudio audio) : IAudioSource
             _voice = audio.Acquire(Clip.Name, this);
             sound = _voice.Sound;
         }
-        var mix = Position is { } p && hasListener ? SpatialMix.At(p, listener, right) : SpatialMix.Flat;
+        var mix = Position is { } p && hasListener ? SpatialMix.At(p, listener, right, Spatial) : SpatialMix.Flat;
         Apply(sound, mix, 1f);
         if (!running) Raylib.PlaySound(sound);
         return true;

@@ -11,6 +11,7 @@ internal sealed class RenderTestSound : Component
 {
     private const float Interval = 0.5f;
     private static readonly AudioClip[] Clips = Array.ConvertAll(ClipSynth.Names, n => new AudioClip(n));
+    private static readonly AudioSpatial NearBy = new(0f, 200f, AudioRolloffMode.Linear, 1f);
 
     private IAudioSource? _shots;
     private IAudioSource? _loop;
@@ -22,7 +23,9 @@ internal sealed class RenderTestSound : Component
         if (_shots == null)
         {
             _shots = Audio.System.CreateSource();
+            _shots.Spatial = NearBy;
             _loop = Audio.System.CreateSource();
+            _loop.Spatial = NearBy;
             _loop.Clip = new AudioClip("roll");
             _loop.Loop = true;
             _loop.Volume = 0.3f;

@@ -14,6 +14,8 @@ internal sealed class Showcase
 {
     private const float Settle = 2.5f;
     private const float SearchSeconds = 20f;
+    /// <summary>Forest laid before the mine on the tour's cart ride.</summary>
+    private const int ShortForest = 600;
     private static readonly EnvType[] Tour = [EnvType.Forest, EnvType.Mine, EnvType.Rock, EnvType.Snow];
 
     private readonly string _dir;
@@ -58,10 +60,7 @@ internal sealed class Showcase
                     foreach (var f in Retry(game, env, "roll-under-barrier", "RollBarrier", jump: false)) yield return f;
                     break;
                 case EnvType.Mine:
-                    game.isInMine = true;
-                    foreach (var f in Wait(1.2f)) yield return f;
-                    yield return "mine-cart";
-                    game.isInMine = false;
+                    foreach (var f in RideTheCart(game)) yield return f;
                     break;
                 case EnvType.Rock:
                     game.PickupFlypack();
@@ -96,6 +95,38 @@ internal sealed class Showcase
         }
         game.StartRunWithHud();
         while (game.CharacterState == null) yield return null;
+    }
+
+    /// <summary>
+    /// A real ride: a run from the forest, whose stretch is cut short for the tour so the piece into the mine comes
+    /// soon; the autopilot takes its boarding point and the picture is taken a little into the ride. A crash (or a
+    /// jetpack flown over the boarding point) starts the run again, a few times.
+    /// </summary>
+    private static IEnumerable<string?> RideTheCart(RunGame game)
+    {
+        var forest = TrackDatas.FindEnvData(EnvType.Forest);
+        int minLength = forest?.minLength ?? 0, maxLength = forest?.maxLength ?? 0;
+        if (forest != null) forest.minLength = forest.maxLength = ShortForest;
+        try
+        {
+            for (int attempt = 0; attempt < 3 && !game.isInMine; attempt++)
+            {
+                foreach (var f in StartRun(game, EnvType.Forest)) yield return f;
+                float end = World.Current.Clock.Time + SearchSeconds;
+                while (!game.isInMine && !game.isDead && World.Current.Clock.Time < end) yield return null;
+            }
+        }
+        finally
+        {
+            if (forest != null)
+            {
+                forest.minLength = minLength;
+                forest.maxLength = maxLength;
+            }
+        }
+        if (!game.isInMine) Log.Warning("Showcase: the runner never boarded the mine cart.");
+        foreach (var f in Wait(1.5f)) yield return f;
+        yield return "mine-cart";
     }
 
     private static IEnumerable<string?> Wait(float seconds)

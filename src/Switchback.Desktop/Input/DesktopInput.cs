@@ -8,13 +8,15 @@ namespace Switchback.Desktop;
 /// <summary>
 /// Reads the keyboard, mouse and first gamepad once per frame into the world's <see cref="InputState"/>: the mouse
 /// as a finger, the bound keys (arrows/WASD by default, <see cref="KeyboardMapping"/>), d-pad and left stick as the
-/// four directions, and the left/right keys held (or the left stick's sideways travel) as tilt.
+/// four directions, Space (the skill key) or the pad's X as the skill, and the left/right keys held (or the left
+/// stick's sideways travel) as tilt.
 /// </summary>
 internal sealed class DesktopInput
 {
     private const int Gamepad = 0;
     private readonly PointerTouch _pointer = new();
     private readonly StickEdges _stick = new();
+    private float _tilt;
 
     public void Fill(InputState input, Vector2 screenSize)
     {
@@ -30,7 +32,9 @@ internal sealed class DesktopInput
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         float tilt = TiltKeys.FromHeld(left, right);
         if (tilt == 0f && pad) tilt = TiltKeys.FromStick(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
-        input.Acceleration = input.Acceleration with { X = tilt };
+        // The player's tilt is written while held and once when let go; otherwise the autopilot's own tilt stands.
+        if (tilt != 0f || tilt != _tilt) input.Acceleration = input.Acceleration with { X = tilt };
+        _tilt = tilt;
 
         KeyboardMapping.Fill(input, IsPressed);
         input.KeyCodePressed = FirstKeyPressed();
@@ -45,17 +49,18 @@ internal sealed class DesktopInput
 
     private void ReadGamepad(InputState input)
     {
-        PressIf(input, GameKey.Up, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceUp));
-        PressIf(input, GameKey.Down, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceDown));
-        PressIf(input, GameKey.Left, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft));
-        PressIf(input, GameKey.Right, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight));
-        PressIf(input, GameKey.Confirm, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
-        PressIf(input, GameKey.Back, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
-        PressIf(input, GameKey.Pause, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
-        PressIf(input, GameKey.Board, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceUp));
+        PadIf(input, GameKey.Skill, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceLeft));
+        PadIf(input, GameKey.Up, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceUp));
+        PadIf(input, GameKey.Down, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceDown));
+        PadIf(input, GameKey.Left, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceLeft));
+        PadIf(input, GameKey.Right, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.LeftFaceRight));
+        PadIf(input, GameKey.Confirm, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
+        PadIf(input, GameKey.Back, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
+        PadIf(input, GameKey.Pause, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
+        PadIf(input, GameKey.Board, Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceUp));
         // The stick's y axis grows downwards; ours grows upwards.
         var dir = _stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-        if (dir is { } d) input.Press(d);
+        if (dir is { } d) input.Press(d, InputDevice.Gamepad);
     }
 
     private static readonly Func<int, bool> IsDown = code => Raylib.IsKeyDown((KeyboardKey)code);
@@ -71,8 +76,8 @@ internal sealed class DesktopInput
 
     private static bool Pad(GamepadButton button, bool available) => available && Raylib.IsGamepadButtonDown(Gamepad, button);
 
-    private static void PressIf(InputState input, GameKey key, bool pressed)
+    private static void PadIf(InputState input, GameKey key, bool pressed)
     {
-        if (pressed) input.Press(key);
+        if (pressed) input.Press(key, InputDevice.Gamepad);
     }
 }

@@ -7,6 +7,9 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>One finger on the screen this frame, in window pixels with y growing upwards.</summary>
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
 
+/// <summary>The kinds of device a player can drive the game with; touch and mouse count as one (the mouse acts as a finger).</summary>
+public enum InputDevice { Keyboard, Gamepad, Touch }
+
 /// <summary>Keys and buttons the game listens to, whatever device produced them.</summary>
 public enum GameKey { Up, Down, Left, Right, Confirm, Back, Skill, Pause, Board }
 
@@ -39,18 +42,24 @@ public sealed class InputState
     /// </summary>
     public int KeyCodePressed { get; set; }
 
+    /// <summary>The device of the latest key, button or touch; hints name its controls. A desktop starts on the keyboard.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
     /// <summary>Seconds of real time since the last input of any kind (used by the attract demo).</summary>
     public float IdleSeconds { get; private set; }
 
     public void AddTouch(Touch touch)
     {
         if (TouchCount < _touches.Length) _touches[TouchCount++] = touch;
+        LastDevice = InputDevice.Touch;
         IdleSeconds = 0;
     }
 
-    public void Press(GameKey key)
+    /// <summary>A key or button pressed this frame on <paramref name="device"/>.</summary>
+    public void Press(GameKey key, InputDevice device = InputDevice.Keyboard)
     {
         _pressed[(int)key] = true;
+        LastDevice = device;
         IdleSeconds = 0;
     }
 

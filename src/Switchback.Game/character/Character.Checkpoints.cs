@@ -8,6 +8,8 @@ public sealed partial class Character
 {
     /// <summary>Seconds the runner keeps running back after the lane blend of a tutorial move-back.</summary>
     private const float MoveBackSettleSeconds = 0.8f;
+    /// <summary>The longest run back after the settle, should the checkpoint lie far behind.</summary>
+    private const float MaxMoveBackSeconds = 4f;
     /// <summary>Less than this much of the current piece ahead, and no checkpoints: revive on the next piece.</summary>
     private const float MinRevivePieceLeft = 20f;
     private const float ReviveDropHeight = 3f;
@@ -41,6 +43,13 @@ public sealed partial class Character
         }
         x = toX;
         yield return new WaitForSeconds(MoveBackSettleSeconds);
+        // On to the checkpoint itself (0: none), so the hint placed after it is passed again; never longer than a bound.
+        float further = 0f;
+        while (backToCheckPointZ > 0f && z > backToCheckPointZ && further < MaxMoveBackSeconds)
+        {
+            yield return null;
+            further += DeltaTime;
+        }
         moveBack = false;
         MoverOn = true;
         OnTutorialStartFromCheckPoint?.Invoke();
@@ -78,6 +87,7 @@ public sealed partial class Character
         currentDirection = body.Forward;
         body.Position = position + Vector3.UnitY * ReviveDropHeight;
         CurrentSegment = (int)found.W;
+        TakeBranchPlacedOn(piece, CurrentSegment);
         piece.CurrentSegment = CurrentSegment;
         z += Vector3.Dot(body.Position - lastcharacterPosition, body.Forward);
         lastcharacterPosition = body.Position;

@@ -61,7 +61,9 @@ public sealed partial class Character
             case "fall":
             case "fallIntoWater":
                 HandleDeath(DeathAnimationType.Trigger, name);
-                IsOverGround = false;
+                // A hoverboard that takes the fall (or the tutorial's move-back) keeps the runner on the track;
+                // off it, nothing would bring the runner back.
+                if (game.isDead) IsOverGround = false;
                 return;
             case "fallInMine":
                 HandleDeath(DeathAnimationType.Trigger, name);

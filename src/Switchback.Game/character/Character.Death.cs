@@ -24,7 +24,6 @@ public sealed partial class Character
             ["HitThree"] = CriticalHitType.Gear,
             ["HitMovingTrain"] = CriticalHitType.MovingTrain,
             ["FallCliff"] = CriticalHitType.Fall,
-            ["FallSide"] = CriticalHitType.Fall,
         };
         return tag != null && _criticalHitTypes.TryGetValue(tag, out var type) ? type : CriticalHitType.None;
     }

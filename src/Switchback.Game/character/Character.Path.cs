@@ -48,6 +48,7 @@ public sealed partial class Character
             track.MoveCharacterOriginPoint(oldFacing, body.Forward, z);
         }
         lastcharacterPosition = body.Position;
+        if (!moveBack) CheckStillOnTrack();
     }
 
     /// <summary>The direction turned a quarter to the right about the up axis.</summary>

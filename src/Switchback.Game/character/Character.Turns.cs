@@ -120,6 +120,29 @@ public sealed partial class Character
         DoTurnRightNextSegment = !left;
     }
 
+    /// <summary>The path segment at which a turning piece raises its turn event.</summary>
+    private const int TurnSegment = 2;
+
+    /// <summary>
+    /// Placed by a revive past a turning piece's turn segment, the runner is already round the turn: it takes the
+    /// branch whose path it stands on. Without a choice the piece's turn event would hold it before the corner and
+    /// send it straight on past the corner into the sky.
+    /// </summary>
+    private void TakeBranchPlacedOn(TrackPiece piece, int segment)
+    {
+        // The placement may have moved the runner onto another piece: the turn event must see this piece's rule.
+        UpdateAutoTurn();
+        if (segment < TurnSegment || !piece.IsTurn() || DoTurnLeftNextSegment || DoTurnRightNextSegment) return;
+        ChooseBranch(left: piece.IsJunction() ? !piece.UseAlternaterGeneratedPath : piece.IsTurnLeft());
+        canTurnAtSqureTurn = false;
+    }
+
+    /// <summary>Revived on the approach to a square corner: its swipe window opens again (the crash closed it).</summary>
+    private void ReopenSquareTurnWindow()
+    {
+        if (OnTrackPiece is { } piece && piece.IsSquare() && CurrentSegment == TurnSegment - 1) piece.CurrentSegment = CurrentSegment;
+    }
+
     /// <summary>Follows a junction's second path; a flight re-plans its landing for the new branch.</summary>
     private void TakeAlternatePath(TrackPiece piece)
     {

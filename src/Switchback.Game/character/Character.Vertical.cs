@@ -31,13 +31,15 @@ public sealed partial class Character
     /// <summary>Placed without the mover, the runner is within the tolerance of the track's centre line.</summary>
     private bool IsOnCentreLine => Height <= currentPosition.Y + GroundTolerance;
 
+    /// <summary>On a slope the mover is off, so standing on the slope's centre line is what counts as the ground.</summary>
+    public bool IsOnSlopeGround => OnTrackPiece != null && OnTrackPiece.IsSlope() && IsOnCentreLine;
+
     /// <summary>Jumps when on the ground (or just off it); in a fast fall the jump waits for the landing.</summary>
     public void Jump()
     {
         if (!canJump || isInsideUnderpass) return;
         bool lateJump = !isJumping && verticalSpeed <= 0f && verticalSpeed > verticalSpeed_jumpTolerance && !running.transitionFromHeight;
-        bool onSlope = OnTrackPiece != null && OnTrackPiece.IsSlope();
-        bool grounded = (onSlope && IsOnCentreLine) || (!game.IsInSprintMode && MoverGrounded);
+        bool grounded = IsOnSlopeGround || (!game.IsInSprintMode && MoverGrounded);
         if (!lateJump && !grounded)
         {
             if (verticalSpeed < 0f) inAirJump = true;

@@ -97,6 +97,7 @@ public sealed partial class Character
         var shift = new Vector3(SlopeShift * xOffset, 0f, 0f);
         characterController.Center = _moverCenter + shift;
         if (characterCollider != null) characterCollider.Center = _colliderCenter + shift;
+        if (tramcarCollider is CapsuleCollider cart) cart.Center = _cartCenter + shift;
         lastXOffset = xOffset;
     }
 }

@@ -69,6 +69,7 @@ public sealed partial class Character : Component
     public Running running = null!;
     public Helmet? helmet;
     public Shield? shield;
+    public Revive? revive;
     public CharacterRendering? characterRendering;
     /// <summary>The model's root: lane-change yaw is applied to it.</summary>
     public SceneObject characterRoot = null!;
@@ -120,6 +121,8 @@ public sealed partial class Character : Component
         running = Running.Instance!;
         helmet = Helmet.Instance;
         shield = Shield.Instance;
+        revive = Revive.Instance;
+        if (revive != null) revive.OnRevive += HandleRevive;
         characterRendering = CharacterRendering.Instance;
         characterCamera = GameCamera.Instance;
         characterController = GetComponent<CharacterMover>() ?? SceneObject.AddComponent<CharacterMover>();
@@ -160,6 +163,7 @@ public sealed partial class Character : Component
         TrackPiece.onDoTurn -= OnDoTurn;
         TrackPiece.onDoTurnEnd -= OnDoTurnEnd;
         if (game != null) game.IsInGame.OnChange -= OnIsInGameChanged;
+        if (revive != null) revive.OnRevive -= HandleRevive;
     }
 
     /// <summary>Back to the start of a run: start lane, origin, no vertical motion, no piece.</summary>
@@ -192,6 +196,7 @@ public sealed partial class Character : Component
         CurrentSegment = 0;
         Path = null;
         OnTrackPiece = null;
+        _awayFromTrackSeconds = 0f;
         // A run left for the menu in mid-flight never got to switch collisions back on; the new run must not fall through its floor.
         if (characterController != null) characterController.DetectCollisions = true;
     }
@@ -210,6 +215,7 @@ public sealed partial class Character : Component
         StopAllRoutines();
         IsOverGround = true;
         isFalling = false;
+        ReopenSquareTurnWindow();
     }
 
     public void LeftLean() => OnLeftLean?.Invoke();

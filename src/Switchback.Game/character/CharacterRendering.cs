@@ -17,6 +17,10 @@ public sealed class CharacterRendering : Component
     private const float ModeFade = 0.15f;
     /// <summary>The cart tilts the runner by this many degrees per unit of device tilt.</summary>
     private const float CartLeanPerTilt = 40f;
+    /// <summary>The device tilt a lean stands for (the tilt keys' lean), so a lean shows 20 degrees.</summary>
+    private const float LeanTilt = 0.5f;
+    /// <summary>How fast the shown lean follows the steering, per second.</summary>
+    private const float LeanFollow = 10f;
 
     public AnimationState characterAnimation = null!;
     /// <summary>Name of the model the runner wears (the character catalogue's model name).</summary>
@@ -26,6 +30,9 @@ public sealed class CharacterRendering : Component
     private Character? _character;
     private Game? _game;
     private RunnerPoser? _poser;
+    private Tramcar? _tramcar;
+    private Revive? _revive;
+    private float _lean;
 
     protected override void Awake()
     {
@@ -45,6 +52,17 @@ public sealed class CharacterRendering : Component
         _character.OnHangtime += OnHangtime;
         _character.OnChangeTrack += OnChangeTrack;
         _character.OnDeath += OnDeath;
+        _character.OnLeftLean += OnLeftLean;
+        _character.OnRightLean += OnRightLean;
+        _character.OnNotLean += OnNotLean;
+        _tramcar = Tramcar.Instance;
+        if (_tramcar != null)
+        {
+            _tramcar.OnEnterTramcar += OnEnterTramcar;
+            _tramcar.OnExitTramcar += OnExitTramcar;
+        }
+        _revive = Revive.Instance;
+        if (_revive != null) _revive.OnSwitchToRunning += OnSwitchToRunning;
     }
 
     protected override void OnDestroy()
@@ -57,6 +75,15 @@ public sealed class CharacterRendering : Component
         _character.OnHangtime -= OnHangtime;
         _character.OnChangeTrack -= OnChangeTrack;
         _character.OnDeath -= OnDeath;
+        _character.OnLeftLean -= OnLeftLean;
+        _character.OnRightLean -= OnRightLean;
+        _character.OnNotLean -= OnNotLean;
+        if (_tramcar != null)
+        {
+            _tramcar.OnEnterTramcar -= OnEnterTramcar;
+            _tramcar.OnExitTramcar -= OnExitTramcar;
+        }
+        if (_revive != null) _revive.OnSwitchToRunning -= OnSwitchToRunning;
     }
 
     /// <summary>Clears the run's effects on the model (flashes, trails) before the menu stage.</summary>
@@ -110,7 +137,12 @@ public sealed class CharacterRendering : Component
         characterAnimation.SetSpeed(RunnerClips.Run, pace);
         characterAnimation.SetSpeed(RunnerClips.SingleChainRun, pace);
         characterAnimation.SetSpeed(RunnerClips.Hoverboard, pace);
-        if (_poser != null) _poser.Lean = game.isInMine ? CartLeanPerTilt * Math.Clamp(World.Input.Acceleration.X, -1f, 1f) : 0f;
+        float lean = game.isInMine ? CartLeanPerTilt * LeanTilt * _character.lastXOffset : 0f;
+        _lean += (lean - _lean) * Mathf.Clamp01(LeanFollow * World.Clock.DeltaTime);
+        if (_poser != null) _poser.Lean = _lean;
+        // The cart tips with its rider (a runner without a cart bone has nothing to tip).
+        var bone = _character.tramcarBone;
+        if (bone != _character.SceneObject) bone.LocalRotation = Mathf.Euler(0f, 0f, -_lean);
         if (game.isDead || !game.IsInGame.Value) return;
         string? mode = ModeClip(game);
         if (mode != null && characterAnimation.Current != mode) characterAnimation.CrossFade(mode, ModeFade);
@@ -134,6 +166,37 @@ public sealed class CharacterRendering : Component
         }
         return Helmet.Instance is { isActive: true } ? RunnerClips.Hoverboard : RunnerClips.Run;
     }
+
+    /// <summary>
+    /// The runner drops into the cart as it passes it: from now on the tilt steers, a jump is refused, and a first
+    /// ride shows the lean tip. No boarding clip to wait for.
+    /// </summary>
+    private float OnEnterTramcar(SceneObject cart)
+    {
+        var game = _game ??= Game.Instance;
+        if (game == null || _character == null) return 0f;
+        game.isInMine = true;
+        _character.canJump = false;
+        characterAnimation.CrossFade(RunnerClips.MineCart, ModeFade);
+        IngameScreen.Instance?.ShowLeanTip();
+        return 0f;
+    }
+
+    /// <summary>Out of the cart at an exit point: the runner hops out (the ride has already given the jump back).</summary>
+    private void OnExitTramcar()
+    {
+        var game = _game ??= Game.Instance;
+        if (game == null || _character == null) return;
+        game.isInMine = false;
+        if (game.IsInGame.Value && game.CharacterState == game.running) _character.Jump();
+    }
+
+    // The cart leans with the steering: the colliders shift to the side the runner leans to.
+    private void OnLeftLean() => _character?.Slope(-1f);
+    private void OnRightLean() => _character?.Slope(1f);
+    private void OnNotLean() => _character?.Slope(0f);
+
+    private void OnSwitchToRunning() => characterAnimation.CrossFade(RunnerClips.Run, ModeFade);
 
     private void OnJump() => characterAnimation.CrossFade(RunnerClips.Jump, 0.05f);
 

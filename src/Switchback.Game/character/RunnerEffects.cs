@@ -10,9 +10,18 @@ namespace Switchback.Game;
 /// </summary>
 public sealed class RunnerEffects : Component
 {
+    /// <summary>Where the coin sparkle sits on the runner: at the chest, a little ahead.</summary>
+    public static readonly Vector3 CoinEffectOffset = new(0f, 8f, 6f);
+    /// <summary>In flight the trail's coins come at the flight's speed, so the sparkle sits further ahead.</summary>
+    public static readonly Vector3 FlightCoinEffectOffset = new(0f, 8f, 16f);
+
     private ParticleEffect _crash = null!, _revive = null!, _ceiling = null!, _board = null!, _coin = null!, _powerup = null!;
     private Character? _character;
+    private Flypack? _flypack;
     private int _powerups;
+
+    /// <summary>The coin sparkle: the coin pickup effect, which the run start puts back at its running place.</summary>
+    public ParticleEffect CoinEffect => _coin;
 
     /// <summary>Adds one child per effect below <paramref name="runner"/>.</summary>
     public void Build(SceneObject runner)
@@ -21,7 +30,7 @@ public sealed class RunnerEffects : Component
         _revive = Effect(runner, "revive", new Vector3(0f, 6f, 0f));
         _ceiling = Effect(runner, "ceilingBreak", new Vector3(0f, 20f, 10f));
         _board = Effect(runner, "hoverboardCrash", new Vector3(0f, 2f, 0f));
-        _coin = Effect(runner, "coin", new Vector3(0f, 8f, 6f));
+        _coin = Effect(runner, "coin", CoinEffectOffset);
         _powerup = Effect(runner, "powerup", new Vector3(0f, 8f, 0f));
     }
 
@@ -32,14 +41,30 @@ public sealed class RunnerEffects : Component
         if (Helmet.Instance is { } helmet) helmet.crashParticles ??= _board;
         _character = Character.Instance;
         if (_character != null) _character.OnDeath += OnDeath;
+        _flypack = Flypack.Instance;
+        if (_flypack != null)
+        {
+            _flypack.OnStart += OnFlightStart;
+            _flypack.OnStop += ResetCoinEffectOffset;
+        }
         GameStats.Instance.OnCoinsIncreased += OnCoin;
     }
 
     protected override void OnDestroy()
     {
         if (_character != null) _character.OnDeath -= OnDeath;
+        if (_flypack != null)
+        {
+            _flypack.OnStart -= OnFlightStart;
+            _flypack.OnStop -= ResetCoinEffectOffset;
+        }
         GameStats.Instance.OnCoinsIncreased -= OnCoin;
     }
+
+    /// <summary>Puts the coin sparkle back at its place for running (a flight left for the menu never lands).</summary>
+    public void ResetCoinEffectOffset() => _coin.SceneObject.LocalPosition = CoinEffectOffset;
+
+    private void OnFlightStart(bool headStart) => _coin.SceneObject.LocalPosition = FlightCoinEffectOffset;
 
     protected override void Update()
     {

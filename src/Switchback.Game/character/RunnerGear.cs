@@ -5,11 +5,11 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The looks the runner wears with its power-ups, built from simple shapes and shown while they run: the jetpack
-/// with its flames, the hoverboard under the feet, the shield bubble and the mine cart.
+/// with its flames, the hoverboard under the feet and the shield bubble (the mine cart is the ride's own cart, hung on the runner).
 /// </summary>
 public sealed class RunnerGear : Component
 {
-    private readonly List<ShapeRenderer> _jetpack = new(), _board = new(), _cart = new(), _flames = new();
+    private readonly List<ShapeRenderer> _jetpack = new(), _board = new(), _flames = new();
     private ShapeRenderer _bubble = null!;
     private bool _built;
 
@@ -29,27 +29,11 @@ public sealed class RunnerGear : Component
         Add(board, ShapeKind.Box, new Vector3(4.6f, 0.2f, 3f), new Vector3(0f, 0.3f, 3.5f), new Color(1f, 0.85f, 0.2f), _board);
         Add(board, ShapeKind.Sphere, new Vector3(3f, 0.6f, 1.5f), new Vector3(0f, -0.5f, -5f), new Color(0.4f, 0.9f, 1f), _board, "glow");
 
-        var cart = Holder("MineCart", model, new Vector3(0f, 0f, 0f));
-        var timber = new Color(0.62f, 0.2f, 0.12f);
-        var iron = new Color(0.55f, 0.56f, 0.6f);
-        Add(cart, ShapeKind.Box, new Vector3(10f, 1f, 14f), new Vector3(0f, 2f, 0f), timber, _cart);
-        Add(cart, ShapeKind.Box, new Vector3(1f, 5f, 14f), new Vector3(-5f, 4.5f, 0f), timber, _cart);
-        Add(cart, ShapeKind.Box, new Vector3(1f, 5f, 14f), new Vector3(5f, 4.5f, 0f), timber, _cart);
-        Add(cart, ShapeKind.Box, new Vector3(10f, 5f, 1f), new Vector3(0f, 4.5f, 7f), timber, _cart);
-        Add(cart, ShapeKind.Box, new Vector3(10f, 5f, 1f), new Vector3(0f, 4.5f, -7f), timber, _cart);
-        Add(cart, ShapeKind.Box, new Vector3(10.4f, 0.8f, 14.4f), new Vector3(0f, 6.6f, 0f), iron, _cart);
-        for (int i = 0; i < 4; i++)
-        {
-            var wheel = new Vector3(i < 2 ? -5.2f : 5.2f, 1.6f, i % 2 == 0 ? -4.5f : 4.5f);
-            Add(cart, ShapeKind.Sphere, new Vector3(0.8f, 3f, 3f), wheel, iron, _cart);
-        }
-
         var bubbleHolder = Holder("ShieldBubble", model, new Vector3(0f, 7f, 0f));
         _bubble = Add(bubbleHolder, ShapeKind.Sphere, new Vector3(17f, 19f, 17f), Vector3.Zero, new Color(0.45f, 0.8f, 1f, 0.3f), null, "glass");
         Show(_jetpack, false);
         Show(_flames, false);
         Show(_board, false);
-        Show(_cart, false);
         _bubble.Enabled = false;
         _built = true;
     }
@@ -70,7 +54,6 @@ public sealed class RunnerGear : Component
         }
         // The board's own pause hides its holder during the jetpack and the sprint.
         Show(_board, inRun && !game.isInMine && Helmet.Instance is { isActive: true });
-        Show(_cart, inRun && game.isInMine);
         bool shield = inRun && Shield.Instance is { isActive: true };
         _bubble.Enabled = shield;
         if (shield) _bubble.Color = new Color(0.45f, 0.8f, 1f, 0.22f + 0.08f * MathF.Sin(World.Clock.Time * 6f));

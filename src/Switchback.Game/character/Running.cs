@@ -95,7 +95,7 @@ public sealed class Running : CharacterState
     /// <summary>Adds this frame's distance to the counters of the runner's lane and position.</summary>
     private void CountRunMeters()
     {
-        if (!character.MoverGrounded) currentRunPosition = RunPositions.air;
+        if (!character.MoverGrounded && !character.IsOnSlopeGround) currentRunPosition = RunPositions.air;
         float units = game.currentSpeed * World.Clock.DeltaTime;
         if (currentRunPosition == RunPositions.air)
         {

@@ -79,6 +79,8 @@ public sealed partial class Game
     /// <summary>Starts a run that no menu button started (autoplay, the headless simulation, the attract demo), HUD up.</summary>
     public void StartRunWithHud()
     {
+        // A new run's first save-me costs one again, as for a run started from the menu.
+        SaveMeManager.ResetSaveMeForNewRun();
         StartNewRun(false);
         UIScreenController.Instance?.SwitchScreen("IngameUI");
     }
@@ -98,7 +100,7 @@ public sealed partial class Game
         runStartTime = World.Clock.RealtimeSinceStartup;
         sky?.Init();
         startCharacterName = characterRendering?.modelName;
-        startCharacterTheme = 0;
+        startCharacterTheme = PlayerInfo.Instance.currentThemeIndex;
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
         IsInTopMenu.Value = false;
         IsInGame.Value = true;
@@ -118,6 +120,7 @@ public sealed partial class Game
         SoundManager.SetLoopState(LoopState.ingame);
         SoundManager.BackgroundSoundChange(false);
         isDead = false;
+        runnerEffects?.ResetCoinEffectOffset();
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
         startTime = internalStartTime = Now;
         character.Restart();

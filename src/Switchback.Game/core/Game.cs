@@ -58,6 +58,8 @@ public sealed partial class Game : Component, IRunControl
     public IAnimationPlayer? characterAnimation;
     public GameCamera? characterCamera;
     public CharacterRendering? characterRendering;
+    /// <summary>The runner's bursts, among them the coin pickup effect.</summary>
+    public RunnerEffects? runnerEffects;
     private CharacterState? characterState;
     private SpeedInfo currentSpeedInfo = new(120f, 230f, 600f);
     public Swipe? currentSwipe;
@@ -120,6 +122,7 @@ public sealed partial class Game : Component, IRunControl
         character = Character.Instance ?? throw new InvalidOperationException("The main scene has no Character.");
         character.Initialize();
         characterRendering = CharacterRendering.Instance;
+        runnerEffects = character.GetComponent<RunnerEffects>();
         characterAnimation = characterRendering?.characterAnimation;
         track = Track.Instance ?? throw new InvalidOperationException("The main scene has no Track.");
         topMenu = track.GetComponentInChildren<TopMenuAnimations>(true);

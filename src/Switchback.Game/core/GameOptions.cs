@@ -24,7 +24,7 @@ public sealed class GameOptions
         Usage: switchback [options]
           --headless          run the game without a window
           --autoplay          start a run at once and let the autopilot play
-          --accept-revives    the autopilot takes every save-me offer
+          --accept-revives    headless: the autopilot takes every save-me offered for a video
           --seed N            seed the random numbers (the same seed replays the same run)
           --skill S           autopilot skill from 0 (random) to 1 (best), default 1
           --frames N          quit after N frames (1 to 5184000)

@@ -11,6 +11,11 @@ namespace Switchback.Game;
 public sealed class HeadlessSimulation
 {
     private const float DeclineSaveMeAfter = 1f;
+    /// <summary>
+    /// Frames a video offer may take before it is declined anyway: the fall to the ground, the popup's delay and the
+    /// video itself (during which game time stands still) fit well within this.
+    /// </summary>
+    private const int AbandonVideoOfferAfterFrames = 30 * 60;
     private const float WarmUpSeconds = 10f;
     private const int FramesPerMinute = 3600;
 
@@ -22,7 +27,7 @@ public sealed class HeadlessSimulation
     public event Action<int>? RunRestarted;
 
     public sealed record Result(int Seed, double GameSeconds, int Frames, double Distance, long Score, long Coins, int Deaths,
-        int PiecesLaid, int PeakActivePieces, IReadOnlyDictionary<string, int> PoolPeaks, double WallSeconds,
+        int Revives, int WorldEscapes, int PiecesLaid, int PeakActivePieces, IReadOnlyDictionary<string, int> PoolPeaks, double WallSeconds,
         double StepMeanMs, double StepP99Ms, double BytesPerFrame, int[] GcCollections)
     {
         /// <summary>Mean step time of each whole minute of game time played (the JSON line's "stepMeanMsByMinute").</summary>
@@ -50,6 +55,8 @@ public sealed class HeadlessSimulation
                 w.WriteNumber("score", Score);
                 w.WriteNumber("coins", Coins);
                 w.WriteNumber("deaths", Deaths);
+                w.WriteNumber("revives", Revives);
+                w.WriteNumber("worldEscapes", WorldEscapes);
                 w.WriteNumber("piecesLaid", PiecesLaid);
                 w.WriteNumber("peakActivePieces", PeakActivePieces);
                 w.WriteStartObject("poolPeaks");
@@ -96,14 +103,34 @@ public sealed class HeadlessSimulation
         {
             pilot.Skill = _options.Skill;
             pilot.Enabled = _options.Autoplay;
+            pilot.AcceptRevives = _options.AcceptRevives;
         }
+        bool pilotTakesVideos = pilot != null && pilot.Enabled && pilot.AcceptRevives;
+        int revives = 0;
+        void CountRevive() => revives++;
+        var revive = Revive.Instance;
+        if (revive != null) revive.OnRevive += CountRevive;
+        int escapesBefore = game.character.WorldEscapes;
 
         // Collections are counted from here: loading the menu is not part of the run.
         var metrics = new RunMetrics(maxFrames);
         float deathAt = -1f;
-        int deaths = 0;
+        int deathFrame = 0;
         double finishedRunsDistance = 0;
         long finishedRunsCoins = 0, finishedRunsScore = 0;
+        // The current run's figures were added when its save-me was declined; until then they count at the end.
+        bool runBanked = false;
+        float runZ = 0f;
+        void BankRun()
+        {
+            finishedRunsDistance += runZ;
+            finishedRunsCoins += game.stats.coins;
+            finishedRunsScore += ScoreOf(game);
+            runBanked = true;
+        }
+        int deaths = 0;
+        // Runs ended, not deaths: a revived death does not end its run.
+        int runsEnded = 0;
         int peakActivePieces = 0;
         float topSpeed = 0f;
         var laying = new LayingWatch();
@@ -119,32 +146,39 @@ public sealed class HeadlessSimulation
             if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
             if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;
             if (track != null) laying.Observe(track.PiecesLaid, game.character.z, world.Clock.Time, game.IsInGame.Value && !game.isDead);
+            // The menu stage resets the runner: a run that ended by itself (the offer's clock ran out) counts its last distance.
+            if (game.IsInGame.Value) runZ = game.character.z;
 
             if (game.isDead && game.canRevive)
             {
                 if (deathAt < 0f)
                 {
                     deathAt = world.Clock.Time;
+                    deathFrame = metrics.Frames;
                     deaths++;
                 }
-                else if (world.Clock.Time - deathAt >= DeclineSaveMeAfter)
+                else if (pilotTakesVideos && SaveMeManager.GetNumberOfKeysToSaveMe() <= SaveMePopup.HighestVideoPrice
+                    ? metrics.Frames - deathFrame >= AbandonVideoOfferAfterFrames
+                    : world.Clock.Time - deathAt >= DeclineSaveMeAfter)
                 {
-                    finishedRunsDistance += game.character.z;
-                    finishedRunsCoins += game.stats.coins;
-                    finishedRunsScore += ScoreOf(game);
+                    BankRun();
                     game.StartRoutine(game.SkipRevive());
                 }
             }
+            else if (!game.isDead && deathAt >= 0f && game.IsInGame.Value) deathAt = -1f;
             else if (!game.IsInGame.Value && game.IsInTopMenu.Value && deathAt >= 0f)
             {
+                if (!runBanked) BankRun();
                 deathAt = -1f;
+                runBanked = false;
                 game.StartRunWithHud();
-                RunRestarted?.Invoke(deaths);
+                RunRestarted?.Invoke(++runsEnded);
             }
         }
         wall.Stop();
+        if (revive != null) revive.OnRevive -= CountRevive;
 
-        bool runOpen = game.IsInGame.Value && deathAt < 0f;
+        bool runOpen = game.IsInGame.Value && !runBanked;
         var peaks = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var pools = new List<SpawnPool>();
         PoolManager.Pools.CopyLiveTo(pools);
@@ -156,10 +190,12 @@ public sealed class HeadlessSimulation
             _options.Seed ?? 0,
             metrics.Frames * (double)GameHost.FixedFrameTime,
             metrics.Frames,
-            finishedRunsDistance + (runOpen ? game.character.z : 0),
+            finishedRunsDistance + (runOpen ? runZ : 0),
             finishedRunsScore + (runOpen ? ScoreOf(game) : 0),
             finishedRunsCoins + (runOpen ? game.stats.coins : 0),
             deaths,
+            revives,
+            game.character.WorldEscapes - escapesBefore,
             track?.PiecesLaid ?? 0,
             peakActivePieces,
             peaks,

@@ -70,7 +70,8 @@ public sealed partial class Revive : Component
         if (run.dieType == DieType.FixedPoint) MoveCharacterToRevivePosition();
         OnRevive?.Invoke();
         run.Revive();
-        if (!run.isInMine) OnSwitchToRunning?.Invoke();
+        if (Tramcar.Instance is not { isActive: true }) OnSwitchToRunning?.Invoke();
+        runner.isJumping = runner.isFalling = false;
         runner.verticalSpeed = LandingVerticalSpeed;
         if (reviveParticle != null) reviveParticle.SceneObject.SetActive(false);
     }

@@ -43,12 +43,31 @@ public sealed class Tramcar : CharacterAttachment
         currentTramcar.SetActive(false);
     }
 
+    /// <summary>
+    /// The cart built from boxes: an open timber tub, its iron rim, four wheels. Its long side runs along x, since the cart is
+    /// always set a quarter turn from the track's heading.
+    /// </summary>
     private static SceneObject DefaultCart()
     {
         var cart = new SceneObject("Tramcar");
-        cart.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(20f, 8f, 12f), Offset = new Vector3(0f, 4f, 0f), Color = new Color(0.45f, 0.3f, 0.18f) });
+        var timber = new Color(0.62f, 0.2f, 0.12f);
+        var iron = new Color(0.55f, 0.56f, 0.6f);
+        AddPart(cart, ShapeKind.Box, new Vector3(14f, 1f, 10f), new Vector3(0f, 2f, 0f), timber);
+        AddPart(cart, ShapeKind.Box, new Vector3(14f, 5f, 1f), new Vector3(0f, 4.5f, -5f), timber);
+        AddPart(cart, ShapeKind.Box, new Vector3(14f, 5f, 1f), new Vector3(0f, 4.5f, 5f), timber);
+        AddPart(cart, ShapeKind.Box, new Vector3(1f, 5f, 10f), new Vector3(-7f, 4.5f, 0f), timber);
+        AddPart(cart, ShapeKind.Box, new Vector3(1f, 5f, 10f), new Vector3(7f, 4.5f, 0f), timber);
+        AddPart(cart, ShapeKind.Box, new Vector3(14.4f, 0.8f, 1.2f), new Vector3(0f, 7.2f, -5f), iron);
+        AddPart(cart, ShapeKind.Box, new Vector3(14.4f, 0.8f, 1.2f), new Vector3(0f, 7.2f, 5f), iron);
+        AddPart(cart, ShapeKind.Box, new Vector3(1.2f, 0.8f, 10.4f), new Vector3(-7f, 7.2f, 0f), iron);
+        AddPart(cart, ShapeKind.Box, new Vector3(1.2f, 0.8f, 10.4f), new Vector3(7f, 7.2f, 0f), iron);
+        for (int i = 0; i < 4; i++)
+            AddPart(cart, ShapeKind.Sphere, new Vector3(3f, 3f, 0.8f), new Vector3(i % 2 == 0 ? 4.5f : -4.5f, 1.6f, i < 2 ? -5.2f : 5.2f), iron);
         return cart;
     }
+
+    private static void AddPart(SceneObject cart, ShapeKind shape, Vector3 size, Vector3 offset, Color color) =>
+        cart.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Color = color });
 
     public override void Reset() => isActive = false;
 
@@ -80,8 +99,7 @@ public sealed class Tramcar : CharacterAttachment
                 var change = runner.ChangeTrackForCar(0.5f);
                 while (change.MoveNext()) yield return null;
             }
-            while (stop == StopFlag.None && currentTramcar != null && game != null &&
-                   Vector3.Distance(currentTramcar.Position, runner.SceneObject.Position) > 2f * game.currentSpeed * World.Clock.DeltaTime)
+            while (stop == StopFlag.None && currentTramcar != null && game != null && !HasReachedCart(game, runner))
                 yield return null;
             if (stop == StopFlag.None && currentTramcar != null && OnEnterTramcar != null)
             {
@@ -96,6 +114,18 @@ public sealed class Tramcar : CharacterAttachment
         }
         while (stop == StopFlag.None) yield return null;
         End(runner);
+    }
+
+    /// <summary>
+    /// The runner is at the cart, or already past it: a runner that passed it off its line (in the air, on a slope)
+    /// boards at once rather than being left with its controls blocked for the rest of the run.
+    /// </summary>
+    private bool HasReachedCart(Game game, Character runner)
+    {
+        Vector3 toCart = currentTramcar!.Position - runner.SceneObject.Position;
+        if (toCart.Length() <= 2f * game.currentSpeed * World.Clock.DeltaTime) return true;
+        Vector3 forward = runner.SceneObject.Forward;
+        return toCart.X * forward.X + toCart.Z * forward.Z < 0f;
     }
 
     private void Board(Game? game, Character runner)
@@ -118,9 +148,15 @@ public sealed class Tramcar : CharacterAttachment
         Enabled = false;
         _sound.StopLoop();
         var game = Game.Instance;
-        if (game != null) game.UnHandlable = false;
+        if (game != null)
+        {
+            game.UnHandlable = false;
+            // However the ride ends (the exit point, a jetpack, the end of the run) the runner has left the cart.
+            game.isInMine = false;
+        }
         if (runner != null)
         {
+            runner.NotLean();
             var root = runner.SceneObject.Find("Model");
             if (root != null) root.LocalRotation = Quaternion.Identity;
             if (runner.tramcarCollider != null) runner.tramcarCollider.Enabled = false;

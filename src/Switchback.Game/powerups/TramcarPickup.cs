@@ -8,6 +8,11 @@ public sealed class TramcarPickup : Component
 {
     public BoxCollider? trigger;
     public bool canPickup;
+    /// <summary>
+    /// An exit point at the mine's end: it ends a ride but never starts one, so a runner who left the cart early (a
+    /// jetpack) is not put into a cart for the next environment, whose track is not built for it.
+    /// </summary>
+    public bool onlyEndsRide;
 
     private TrackObject? _trackObject;
 
@@ -41,7 +46,7 @@ public sealed class TramcarPickup : Component
         }
         canPickup = true;
         var cart = Tramcar.Instance;
-        if (cart != null && !(game?.Attachment.IsActive(cart) ?? false))
+        if (!onlyEndsRide && cart != null && !(game?.Attachment.IsActive(cart) ?? false))
             cart.SetTramcarActive(SceneObject.Position, SceneObject.Rotation);
     }
 
@@ -56,7 +61,10 @@ public sealed class TramcarPickup : Component
         var cart = Tramcar.Instance;
         if (game != null && cart != null)
         {
-            if (!game.Attachment.IsActive(cart)) game.Attachment.Add(cart);
+            if (!game.Attachment.IsActive(cart))
+            {
+                if (!onlyEndsRide) game.Attachment.Add(cart);
+            }
             else cart.stop = StopFlag.Stop;
         }
         canPickup = false;

@@ -18,6 +18,8 @@ public sealed class MovingTrain : Component
 
     /// <summary>Length of one car; a train's collider is shaped from it.</summary>
     public const float CarLength = 26f;
+    /// <summary>How far the pass sound carries: it fades out linearly up to this distance.</summary>
+    public const float PassSoundRange = 200f;
 
     public static readonly List<MovingTrain> activeTrains = new();
     public static float autoPilotActivationDistance = 200f;
@@ -69,6 +71,7 @@ public sealed class MovingTrain : Component
             _trackObject.OnDeactivate += OnDeactivate;
         }
         trainPassSource = Audio.System.CreateSource();
+        trainPassSource.Spatial = trainPassSource.Spatial with { MinDistance = 0f, MaxDistance = PassSoundRange };
         trainPassSource.Loop = true;
         trainPassSource.Clip = trianPassClip;
         _onPause = OnPauseChange;
@@ -149,6 +152,7 @@ public sealed class MovingTrain : Component
         {
             trainPassSource.Pitch = Rng.Range(0.8f, 1.1f);
             trainPassSource.Volume = Rng.Range(0.1f, 0.5f);
+            trainPassSource.Spatial = trainPassSource.Spatial with { Rolloff = AudioRolloffMode.Linear, SpatialBlend = 1f };
             trainPassSource.Position = SceneObject.Position;
             trainPassSource.Play();
         }

@@ -13,7 +13,7 @@ public sealed class ObjPlaceholder : Component
 
     protected override void Awake()
     {
-        if (PoolManager.Pools.TryGetValue(poolName, out var found)) pool = found;
+        pool = PoolManager.Pools[poolName];
         var to = SceneObject.GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
         to.OnActivate += OnActivate;
         to.OnDeactivate += OnDeactivate;

@@ -10,6 +10,7 @@ public sealed partial class Track
 
     private static readonly Comparison<SceneObjectWrapper> ByZ = SceneObjectWrapper.WrapperCompareTo;
     private static readonly Comparison<SceneObject> ByLocalZ = CompareLocalZ;
+    private static readonly Comparison<SelectorWrapper> SpawnByZ = SelectorWrapper.SelectorCompareTo;
 
     /// <summary>Lists of one randomiser pass, reused across layings (several passes may run at once).</summary>
     private sealed class PassScratch
@@ -19,6 +20,7 @@ public sealed partial class Track
         public readonly List<SceneObjectWrapper> Recorded = new();
         public readonly List<SceneObjectWrapper> First = new();
         public readonly List<SceneObjectWrapper> Rest = new();
+        public readonly List<SelectorWrapper> SpawnPoints = new();
 
         public void Clear()
         {
@@ -27,6 +29,7 @@ public sealed partial class Track
             Recorded.Clear();
             First.Clear();
             Rest.Clear();
+            SpawnPoints.Clear();
         }
     }
 
@@ -36,6 +39,8 @@ public sealed partial class Track
     /// The laying pass over a piece's content, across frames: visits the tree breadth first, lets each
     /// <see cref="Randomizer"/> choose which of its children stay, then activates what was kept, layer 16 first and
     /// nearest first, four objects per frame. Lane selectors and mirrors on visited objects choose as they are met.
+    /// With <paramref name="sortSpawnUpgrades"/>, power-up spawn points wait until the rest is out and then choose
+    /// nearest first: the spacing between pickups runs along the track, so the order of choosing must too.
     /// </summary>
     public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
     {
@@ -43,14 +48,22 @@ public sealed partial class Track
         var toVisit = scratch.ToVisit;
         var recorded = scratch.Recorded;
         var children = scratch.Children;
+        var spawnPoints = scratch.SpawnPoints;
         toVisit.Add(parent);
         int next = 0;
         while (next < toVisit.Count)
         {
             var obj = toVisit[next++];
-            recorded.Add(new SceneObjectWrapper(obj));
+            // A spawn point takes its lane as it is met, like any other object: the shipped pieces put their spawn
+            // points in a lane that way, and the choice of pickup then sees where the point really is.
             obj.GetComponent<SelectorOffset>()?.ChooseRandomOffset();
             obj.GetComponent<Mirror>()?.OnActivate();
+            if (sortSpawnUpgrades && obj.GetComponent<SpawnUpgrade>() is { } spawn)
+            {
+                spawnPoints.Add(new SelectorWrapper(obj, spawn));
+                continue;
+            }
+            recorded.Add(new SceneObjectWrapper(obj));
             var randomizer = obj.GetComponent<Randomizer>();
             if (randomizer != null)
             {
@@ -79,8 +92,22 @@ public sealed partial class Track
                 if (++activated % ActivationsPerFrame == 0) yield return null;
             }
         }
+        if (spawnPoints.Count > 0) ChooseSpawnPoints(spawnPoints, toVisit);
         scratch.Clear();
         _scratch.Push(scratch);
+    }
+
+    /// <summary>Lets each spawn point choose, nearest first, and shows what they yield in one go.</summary>
+    private static void ChooseSpawnPoints(List<SelectorWrapper> spawnPoints, List<SceneObject> spawned)
+    {
+        spawnPoints.Sort(SpawnByZ);
+        spawned.Clear();
+        for (int i = 0; i < spawnPoints.Count; i++)
+        {
+            spawnPoints[i].Obj.SetActive(true);
+            spawnPoints[i].Selector.PerformRandomizer(spawned);
+        }
+        for (int i = 0; i < spawned.Count; i++) spawned[i].SetActive(true);
     }
 
     private static int CompareLocalZ(SceneObject a, SceneObject b) => a.LocalPosition.Z.CompareTo(b.LocalPosition.Z);

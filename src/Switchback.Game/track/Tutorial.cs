@@ -42,6 +42,10 @@ public sealed class Tutorial : Component
     public bool hasInited;
 
     private Action<float>? _meshStep;
+    private Action<float>? _rearm;
+    private Action? _newRun;
+    /// <summary>This run has had the tutorial still to do at some frame.</summary>
+    private bool _inTutorialRun;
 
     protected override void Start()
     {
@@ -53,11 +57,39 @@ public sealed class Tutorial : Component
             track = game.track;
             hasInited = true;
         }
+        if (character != null)
+        {
+            _rearm ??= Rearm;
+            character.OnTutorialMoveBackToCheckPoint -= _rearm;
+            character.OnTutorialMoveBackToCheckPoint += _rearm;
+        }
+        _newRun ??= OnNewRun;
+        Game.OnGameStarted -= _newRun;
+        Game.OnGameStarted += _newRun;
     }
 
+    protected override void OnDestroy()
+    {
+        if (character != null && _rearm != null) character.OnTutorialMoveBackToCheckPoint -= _rearm;
+        if (_newRun != null) Game.OnGameStarted -= _newRun;
+    }
+
+    private void OnNewRun() => _inTutorialRun = false;
+
+    /// <summary>
+    /// Switches off once the tutorial is done, except in the very run that finished it: the hints after its last
+    /// lesson (the turn at its end) still have to show then.
+    /// </summary>
     protected override void Update()
     {
-        if (PlayerInfo.Instance.tutorialCompleted) Enabled = false;
+        if (!PlayerInfo.Instance.tutorialCompleted) _inTutorialRun = true;
+        else if (!_inTutorialRun) Enabled = false;
+    }
+
+    /// <summary>A crash sends the runner back to a checkpoint: the hints ahead of it must show again.</summary>
+    private void Rearm(float zoomTime)
+    {
+        if (track is { IsRunningOnTutorialTrack: true } && !PlayerInfo.Instance.tutorialCompleted) Enabled = true;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -71,8 +103,9 @@ public sealed class Tutorial : Component
         Enabled = false;
     }
 
+    /// <summary>The hint as it reads for the device the player used last, so it names the keys under their hands.</summary>
     private static string HintText(string text) =>
-        Strings.TryParseKey(text, out var key) ? Strings.Get(key) : text;
+        Strings.TryParseKey(text, out var key) ? DeviceTexts.ForLastDevice(key) : text;
 
     /// <summary>A full gauge and the tutorial's skill duration, so the next double tap fires the skill.</summary>
     private void GrantSkill()

@@ -11,6 +11,8 @@ public sealed partial class SaveMePopup : UIBaseScreen
 {
     /// <summary>How far below zero the clock runs before the offer ends (the bar shows empty meanwhile).</summary>
     public const float ClockOverrun = 0.2f;
+    /// <summary>The highest key price at which a video is still offered (the first and second save-me of a run).</summary>
+    public const int HighestVideoPrice = 2;
 
     public SaveMeAnimateClock? saveMeAnimateClock;
     public UiLabel? saveMeButtonLabel;
@@ -75,8 +77,8 @@ public sealed partial class SaveMePopup : UIBaseScreen
     {
         useKeysButton?.RefreshPrice(price);
         if (WatchVideoBtn == null || UseKeysBtn == null) return;
-        bool video = price <= 2;
-        bool keys = price >= 2;
+        bool video = price <= HighestVideoPrice;
+        bool keys = price >= HighestVideoPrice;
         WatchVideoBtn.SceneObject.SetActive(video);
         UseKeysBtn.SceneObject.SetActive(keys);
         WatchVideoBtn.CenterOffset = keys ? _watchVideoHome : new Vector2(0f, _watchVideoHome.Y);

@@ -72,6 +72,33 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_sprint_passes_through_hits_without_using_up_a_shield_which_still_saves_the_runner_afterwards()
+    {
+        var game = _f.Game;
+        game.Attachment.Add(game.Attachment.Shield!);
+        _f.H.RunFrames(2);
+        var shield = Shield.Instance!;
+        Assert.True(shield.isActive);
+        game.PickupSprint();
+        _f.H.RunFrames(2);
+        float left = shield.powerup!.timeLeft;
+
+        _f.Runner.OnCharacterColliderEnter(Contact("HitMovingTrain", "train", "Hit", false));
+        _f.Runner.OnCharacterColliderEnter(Contact("DeathOne", "barrier", "Hit", false));
+        _f.Runner.OnCharacterColliderEnter(Contact("Untagged", "fire", "Hit", true));
+        _f.H.RunFrames(30);
+        Assert.Equal("none", Outcome());
+        Assert.True(shield.isActive);
+        Assert.Equal(left, shield.powerup.timeLeft);
+
+        _f.H.RunUntil(() => game.CharacterState == game.running);
+        _f.H.RunFrames(2);
+        Assert.True(shield.isActive);
+        _f.Runner.OnCharacterColliderEnter(Contact("HitMovingTrain", "train", "Hit", false));
+        Assert.Equal("shield", Outcome());
+    }
+
+    [Fact]
     public void Nothing_hurts_during_the_tutorial_move_back_or_while_no_state_is_current()
     {
         _f.Runner.stopColliding = true;
@@ -88,7 +115,6 @@ public sealed class ContactTests : IDisposable
     [InlineData("HitOne", CriticalHitType.Gear, DieType.Hit, true)]
     [InlineData("HitThree", CriticalHitType.Gear, DieType.Hit, true)]
     [InlineData("HitMovingTrain", CriticalHitType.MovingTrain, DieType.Hit, true)]
-    [InlineData("FallSide", CriticalHitType.Fall, DieType.FixedPoint, false)]
     [InlineData("DeathTwo", CriticalHitType.None, DieType.Hit, true)]
     public void The_fatal_colliders_tag_gives_the_critical_hit_the_death_cause_and_the_shake(string tag, CriticalHitType hit, DieType cause, bool shakes)
     {

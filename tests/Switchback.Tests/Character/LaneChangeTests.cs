@@ -70,26 +70,29 @@ public sealed class LaneChangeTests : IDisposable
         Assert.Equal(0, runner.trackMovementNext);
     }
 
-    [Fact]
-    public void A_queued_change_runs_after_the_first_and_past_the_edge_nothing_happens()
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(1, 2)]
+    public void A_queued_change_runs_after_the_first_and_past_the_edge_nothing_happens(int move, int edge)
     {
         var runner = _f.Runner;
-        runner.ChangeTrack(-1, 0.25f);
-        runner.ChangeTrack(-1, 0.25f);
-        Assert.Equal(-1, runner.trackMovementNext);
-        FramesUntil(() => runner.trackIndex == 0);
+        runner.ChangeTrack(move, 0.25f);
+        runner.ChangeTrack(move, 0.25f);
+        Assert.Equal(move, runner.trackMovementNext);
+        FramesUntil(() => runner.trackIndex == edge);
         _f.H.RunFrames(2);
-        Assert.Equal(0, runner.trackIndex);
+        Assert.Equal(edge, runner.trackIndex);
         Assert.Equal(0, runner.trackMovement);
 
         int raised = 0;
         runner.OnChangeTrack += _ => raised++;
-        runner.ChangeTrack(-1, 0.25f);
+        runner.ChangeTrack(move, 0.25f);
         _f.H.RunFrames(20);
         Assert.Equal(0, raised);
-        Assert.Equal(0, runner.trackIndex);
-        Assert.Equal(0f, runner.currentTrackIndex);
-        Assert.Equal(Track.GetTrackX(0), runner.x);
+        Assert.Equal(edge, runner.trackIndex);
+        Assert.Equal(edge, runner.trackIndexTarget);
+        Assert.Equal(edge, runner.currentTrackIndex);
+        Assert.Equal(Track.GetTrackX(edge), runner.x);
     }
 
     [Fact]

@@ -50,12 +50,9 @@ public sealed class RunnerPresentationTests : IDisposable
                 world.Step(1f / 60f);
             }
         }
-        Cycle(120);
         var torso = model.Find("Hips/Torso")!;
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        Cycle(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(0, SteadyAllocation.Of(() => Cycle(120)));
         Assert.NotEqual(System.Numerics.Quaternion.Identity, torso.LocalRotation);
     }
 }

@@ -41,4 +41,19 @@ public sealed class SlopeTests : IDisposable
         Assert.InRange(smallest, perFrame * 0.9f, perFrame * 1.1f);
         Assert.InRange(largest, perFrame * 0.9f, perFrame * 1.1f);
     }
+
+    [Fact]
+    public void Running_down_a_slope_counts_as_running_on_the_ground_not_as_flying()
+    {
+        var stats = GameStats.Instance;
+        _f.H.RunFrames(5);
+        Assert.True(_f.Runner.OnTrackPiece == _f.Pieces[0] && !_f.Runner.MoverOn);
+        float fly = stats.metersFly, lane = stats.metersRunCenterTrack, ground = stats.metersRunGround;
+        _f.H.RunFrames(30);
+        Assert.Same(_f.Pieces[0], _f.Runner.OnTrackPiece);
+        float run = _f.Game.currentSpeed * 30f / 60f;
+        Assert.Equal(0f, stats.metersFly - fly);
+        Assert.Equal(run, stats.metersRunCenterTrack - lane, 0);
+        Assert.Equal(run, stats.metersRunGround - ground, 0);
+    }
 }

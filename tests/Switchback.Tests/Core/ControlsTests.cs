@@ -73,6 +73,23 @@ public class ControlsTests : IDisposable
         Assert.Equal(_h.World.Clock.Time, _h.Game.lastTapTime, 3);
     }
 
+    // The shortest swipe is 0.1 world units at depth 2: 0.1 × height / (4 × tan(fov / 2)) pixels.
+    [Theory]
+    [InlineData(60f, 720f, 31f, 32f)]
+    [InlineData(30f, 720f, 67f, 68f)]
+    [InlineData(60f, 1440f, 62f, 63f)]
+    [InlineData(90f, 1000f, 24f, 26f)]
+    public void The_shortest_swipe_is_measured_in_the_world_by_field_of_view_and_screen_height(float fov, float height, float tap, float swipe)
+    {
+        var camera = Camera.Main!;
+        camera.FieldOfView = fov;
+        _h.Input.ScreenSize = new Vector2(height * 16f / 9f, height);
+        Assert.Equal(SwipeDir.None, Classify(tap, 0f));
+        Assert.True(IngameScreen.isClick);
+        Assert.Equal(SwipeDir.Right, Classify(swipe, 0f));
+        Assert.Equal(SwipeDir.Up, Classify(0f, swipe));
+    }
+
     [Fact]
     public void A_drag_is_decided_on_its_first_qualifying_frame()
     {

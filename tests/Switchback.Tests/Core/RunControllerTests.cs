@@ -104,6 +104,24 @@ public class RunControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_run_starts_in_the_outfit_the_player_chose()
+    {
+        var profile = PlayerInfo.Instance;
+        var saved = CharacterThemes.characterCustomThemes;
+        CharacterThemes.characterCustomThemes = new() { [(Characters.CharacterType)profile.currentCharacter] = [new(), new()] };
+        try
+        {
+            profile.currentThemeIndex = 2;
+            _h.StartRun();
+            Assert.Equal(2, _h.Game.startCharacterTheme);
+        }
+        finally
+        {
+            CharacterThemes.characterCustomThemes = saved;
+        }
+    }
+
+    [Fact]
     public void A_critical_hit_without_a_current_state_is_ignored()
     {
         Hit(_h.Game.Character, "HitOne");
@@ -126,6 +144,22 @@ public class RunControllerTests : IDisposable
         Assert.True(runner.characterController.DetectCollisions);
         Assert.InRange(runner.SceneObject.Position.Y, -1f, 1f);
         Assert.True(runner.IsGrounded.Value);
+    }
+
+    [Fact]
+    public void A_run_left_for_the_menu_in_mid_flight_starts_the_next_with_the_coin_sparkle_back_in_place()
+    {
+        var game = _h.Game;
+        var sparkle = game.runnerEffects!.CoinEffect.SceneObject;
+        _h.StartRun();
+        game.PickupFlypack();
+        _h.RunSeconds(1f);
+        Assert.Equal(RunnerEffects.FlightCoinEffectOffset, sparkle.LocalPosition);
+        game.StartTopMenu();
+        _h.RunUntil(() => game.IsInTopMenu.Value, 600);
+        game.StartRunWithHud();
+        _h.RunFrames(1);
+        Assert.Equal(RunnerEffects.CoinEffectOffset, sparkle.LocalPosition);
     }
 
     [Fact]

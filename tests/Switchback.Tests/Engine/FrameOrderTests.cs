@@ -107,10 +107,12 @@ public class FrameOrderTests
         root.BroadcastMessage("Ping");
         root.SendMessage("Ping");
         root.BroadcastMessage("NoSuchMessage");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) root.BroadcastMessage("Ping");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal((1002, 1001), (top.Pings, below.Pings));
+        Assert.Equal((2, 1), (top.Pings, below.Pings));
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 1000; i++) root.BroadcastMessage("Ping");
+        });
+        Assert.Equal(top.Pings - 1, below.Pings);
         Assert.Equal(0, allocated);
     }
 

@@ -22,6 +22,7 @@ public sealed class RecordingAudio : IAudioSystem
         public float Volume { get; set; } = 1f;
         public bool Loop { get; set; }
         public Vector3? Position { get; set; }
+        public AudioSpatial Spatial { get; set; } = AudioSpatial.Default;
         public bool IsPlaying { get; private set; }
         public bool IsPaused { get; private set; }
 

@@ -30,8 +30,14 @@ public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposab
             Rng.Seed(11);
             // Today's word would change with the date which spawn points yield letters; this run is about the power-ups.
             PlayerInfo.Instance.InitDailyWord("", 0);
-            // The script plays lanes, jumps and rolls; it does not steer through corners.
-            foreach (var env in new[] { EnvType.Mine, EnvType.Rock, EnvType.Forest, EnvType.Snow }) TrackDatas.FindEnvData(env)!.allowTurn = false;
+            // The script plays lanes, jumps and rolls; it does not steer through corners. Short stretches outside
+            // the mine bring a boarding point, and so a cart ride, within the five minutes.
+            foreach (var env in new[] { EnvType.Mine, EnvType.Rock, EnvType.Forest, EnvType.Snow })
+            {
+                var data = TrackDatas.FindEnvData(env)!;
+                data.allowTurn = false;
+                if (env != EnvType.Mine) data.minLength = data.maxLength = 2000;
+            }
             _h.StartRun();
             var stats = GameStats.Instance;
             bool flew = false, sprinted = false, rode = false;

@@ -4,9 +4,9 @@ namespace Switchback.Tests.Simulation;
 
 public class HeadlessSimulationTests
 {
-    private static HeadlessSimulation_Result Play(int seed, double seconds, float skill = 1f)
+    private static HeadlessSimulation_Result Play(int seed, double seconds, float skill = 1f, bool acceptRevives = false)
     {
-        using var run = new SimulationRun(seed, seconds, skill);
+        using var run = new SimulationRun(seed, seconds, skill, acceptRevives);
         var result = run.Play();
         Assert.True(run.Errors.Count == 0, string.Join("\n", run.Errors.First));
         return new HeadlessSimulation_Result(result, result.ToJson());
@@ -35,7 +35,7 @@ public class HeadlessSimulationTests
         Assert.NotEqual(GameFields(a.Json), GameFields(other.Json));
 
         using var doc = JsonDocument.Parse(a.Json);
-        string[] fields = ["seed", "gameSeconds", "frames", "distance", "score", "coins", "deaths", "piecesLaid", "peakActivePieces",
+        string[] fields = ["seed", "gameSeconds", "frames", "distance", "score", "coins", "deaths", "revives", "worldEscapes", "piecesLaid", "peakActivePieces",
             "poolPeaks", "wallSeconds", "stepMeanMs", "stepP99Ms", "stepMeanMsByMinute", "bytesPerFrame", "gcCollections"];
         foreach (var f in fields) Assert.True(doc.RootElement.TryGetProperty(f, out _), f);
         Assert.Equal(7200, a.Run.Frames);
@@ -52,5 +52,21 @@ public class HeadlessSimulationTests
         var random = Play(3, 120, skill: 0f);
         Assert.True(best.Run.Deaths == 0, best.Json);
         Assert.True(random.Run.Deaths > 3, random.Json);
+    }
+
+    [Fact]
+    public void Accepting_revives_the_pilot_takes_every_video_offer_and_each_run_goes_on_after_its_first_two_deaths()
+    {
+        var declined = Play(1, 240, skill: 0.5f);
+        var revived = Play(1, 240, skill: 0.5f, acceptRevives: true);
+        Assert.Equal(0, declined.Run.Revives);
+        // A video is offered for the first two save-mes of a run; the keys-only offers after them are declined.
+        Assert.True(revived.Run.Revives >= 2, revived.Json);
+        Assert.True(revived.Run.Deaths > revived.Run.Revives, revived.Json);
+        Assert.Equal(0, revived.Run.WorldEscapes);
+        // A revive spends seconds on its video and count-down, so the distance need not beat the declining runs;
+        // what matters is that each revived run goes on along laid track.
+        Assert.True(revived.Run.Distance > declined.Run.Distance * 0.5, $"{revived.Json}\n{declined.Json}");
+        Assert.True(revived.Run.Distance / revived.Run.PiecesLaid < 400, revived.Json);
     }
 }

@@ -8,11 +8,11 @@ public sealed class SimulationRun : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "switchback-sim", Guid.NewGuid().ToString("N"));
 
-    public SimulationRun(int seed, double seconds, float skill = 1f)
+    public SimulationRun(int seed, double seconds, float skill = 1f, bool acceptRevives = false)
     {
         ProcessStatics.ResetForTests();
         DataPaths.SetPersistentDataPath(_data);
-        Options = new GameOptions { Headless = true, Autoplay = true, Seed = seed, Seconds = seconds, Skill = skill };
+        Options = new GameOptions { Headless = true, Autoplay = true, Seed = seed, Seconds = seconds, Skill = skill, AcceptRevives = acceptRevives };
         Simulation = new HeadlessSimulation(Options);
         Log.AddSink(Errors);
     }

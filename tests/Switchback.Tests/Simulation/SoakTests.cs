@@ -33,7 +33,8 @@ public class SoakTests(ITestOutputHelper output)
 
     private void Soak(int seed, double seconds, float skill, int minDeaths)
     {
-        using var run = new SimulationRun(seed, seconds, skill);
+        // Save-mes taken by video revive the runner after every kind of death, so revived runs are soaked too.
+        using var run = new SimulationRun(seed, seconds, skill, acceptRevives: true);
         long afterFirstRun = 0;
         var lentBetweenRuns = new Dictionary<string, int>();
         var pools = new List<SpawnPool>();
@@ -52,6 +53,8 @@ public class SoakTests(ITestOutputHelper output)
 
         Assert.True(run.Errors.Count == 0, $"{run.Errors.Count} error lines, first: " + string.Join("\n", run.Errors.First));
         Assert.True(result.Deaths >= minDeaths, $"only {result.Deaths} runs ended; the soak must restart runs");
+        Assert.True(result.Revives > 0, "no save-me was taken");
+        Assert.True(result.WorldEscapes == 0, $"the safety net caught the runner off the track {result.WorldEscapes} times");
         Assert.InRange(result.PeakActivePieces, 1, ActivePieceBound);
         foreach (var (pool, peak) in result.PoolPeaks)
             Assert.True(peak <= (pool == "Coin" ? CoinPoolPeakBound : PoolPeakBound), $"pool {pool} peaked at {peak}");

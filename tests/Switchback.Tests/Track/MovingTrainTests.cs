@@ -40,6 +40,18 @@ public sealed class MovingTrainTests : IDisposable
     }
 
     [Fact]
+    public void The_pass_sound_rides_with_the_body_fully_positional_and_fades_out_linearly_by_200()
+    {
+        var train = Train(120f, new MovingTrain());
+        Activate(train);
+        _f.H.RunFrames(1);
+        var sound = train.trainPassSource!;
+        Assert.True(sound.IsPlaying);
+        Assert.Equal(new AudioSpatial(0f, 200f, AudioRolloffMode.Linear, 1f), sound.Spatial);
+        Assert.Equal(train.train!.Position, sound.Position);
+    }
+
+    [Fact]
     public void A_stopping_train_halts_when_the_runner_comes_within_its_stop_distance_and_its_sound_stops()
     {
         var train = Train(300f, new MovingTrain { willStop = true, stopDistance = 100f });

@@ -104,6 +104,47 @@ public sealed class ShippedPiecesPhysicsTests
             Assert.Equal("HitReal", Run(f, corner + new Vector3(0f, 0f, lane), -Vector3.UnitX * side, 60f));
     }
 
+    public static TheoryData<PieceType> CurvedPieces => new()
+    {
+        PieceType.ZForestTurnLeft, PieceType.ZForestTurnRight, PieceType.ZForestJunction,
+        PieceType.ZMineTurnLeft, PieceType.ZMineTurnRight, PieceType.ZMineJunction,
+        PieceType.ZRockTurnLeft, PieceType.ZRockTurnRight, PieceType.ZRockJunction,
+        PieceType.ZSnowTurnLeft, PieceType.ZSnowTurnRight, PieceType.ZSnowJunction,
+    };
+
+    [Theory]
+    [MemberData(nameof(CurvedPieces))]
+    public void A_curve_has_floor_under_every_lane_all_the_way_round(PieceType type)
+    {
+        using var f = new TrackFixture();
+        foreach (var _ in TrackPieceLibrary.Build(f.Root, Path.Combine(TextResources.Root, TrackPieceLibrary.PiecesFolder))) { }
+        var piece = TrackPieceController.InstancesOf(type)![0];
+        piece.SceneObject.LocalPosition = Vector3.Zero;
+        f.World.Step(1f / 60f);
+
+        // The floor is laid as slabs turned a little more at each joint: at a joint's outer side they must still
+        // meet, or a runner in the outer lane drops through the wedge between them.
+        foreach (var pathName in new[] { "Path", "AltPath" })
+        {
+            var path = piece.SceneObject.Find(pathName);
+            if (path == null) continue;
+            var points = path.Children.Select(c => c.Position).ToList();
+            // The runner's path is smooth: at a joint its sideways direction is halfway between the two slabs'.
+            var tangents = points.Select((_, k) => Vector3.Normalize(points[Math.Min(k + 1, points.Count - 1)] - points[Math.Max(k - 1, 0)])).ToList();
+            for (int i = 0; i + 1 < points.Count; i++)
+            {
+                for (float t = 0f; t <= 1f; t += 0.02f)
+                    foreach (float lane in new[] { -20f, 0f, 20f })
+                    {
+                        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Vector3.Lerp(tangents[i], tangents[i + 1], t)));
+                        var at = Vector3.Lerp(points[i], points[i + 1], t) + side * lane;
+                        bool floor = Physics.Raycast(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out var hit) && !hit.Collider.IsTrigger;
+                        Assert.True(floor, $"{piece.Name} {pathName}: no floor at {at} (segment {i}, lane {lane})");
+                    }
+            }
+        }
+    }
+
     /// <summary>Moves a standing runner's capsule from <paramref name="from"/> along <paramref name="direction"/>; the tag of the first thing that hurts, or null.</summary>
     private static string? Run(TrackFixture f, Vector3 from, Vector3 direction, float distance)
     {

@@ -23,10 +23,10 @@ public sealed class SpawnUpgradeTests : IDisposable
 
     private const float Meter = 8f;
 
-    private SpawnUpgrade Point(float z, bool outTunnel = true)
+    private SpawnUpgrade Point(float z, bool outTunnel = true, SceneObject? parent = null)
     {
-        var obj = _f.Scene.CreateObject("spawn");
-        obj.Position = new Vector3(0f, 0f, z);
+        var obj = _f.Scene.CreateObject("spawn", parent);
+        obj.LocalPosition = new Vector3(0f, 0f, z);
         var kinds = new SceneObject[7];
         for (int i = 0; i < 7; i++) kinds[i] = _f.Scene.CreateObject("kind" + i, obj);
         return obj.AddComponent(new SpawnUpgrade
@@ -114,5 +114,25 @@ public sealed class SpawnUpgradeTests : IDisposable
         Assert.True(_f.Game.IsInSprintMode);
         foreach (var kind in _m.pickups) kind.spawnProbability = 0;
         Assert.Null(Decide(_f.Runner.SceneObject.Position.Z + 3000f));
+    }
+
+    [Fact]
+    public void A_laid_pieces_spawn_points_take_their_lane_and_choose_nearest_first()
+    {
+        foreach (var kind in _m.pickups) kind.spawnProbability = 0;
+        _m.mysteryBox.spawnProbability = 1;
+        var piece = _f.Scene.CreateObject("piece");
+        piece.Position = new Vector3(0f, 0f, 3000f);
+        // The far point hangs on the piece itself, so a breadth-first visit meets it before the near one below a group.
+        var far = Point(200f, outTunnel: false, parent: piece);
+        var group = _f.Scene.CreateObject("group", piece);
+        var near = Point(50f, outTunnel: false, parent: group);
+        near.SceneObject.AddComponent(new SelectorOffset { right = true });
+        var pass = Switchback.Game.Track.Instance!.PerformRecursiveRandomizer(piece, true);
+        while (pass.MoveNext()) { }
+
+        Assert.True(near.SceneObject.GetChild(5).ActiveInHierarchy);
+        Assert.Equal(20f, near.SceneObject.LocalPosition.X);
+        for (int i = 0; i < 7; i++) Assert.False(far.SceneObject.GetChild(i).ActiveSelf);
     }
 }

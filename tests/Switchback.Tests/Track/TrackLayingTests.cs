@@ -144,7 +144,7 @@ public sealed class TrackLayingTests
         var tutorial = h.Game.rootTrack!.NextTrackPiece!;
         Assert.Equal(Tutorial, tutorial.pieceType);
         float start = tutorial.lastZ - tutorial.EstimateLength;
-        Assert.Equal(start + 300f, track.GetLastCheckPoint(start + 400f), 0.01f);
+        Assert.Equal(start + 440f, track.GetLastCheckPoint(start + 500f), 0.01f);
         Assert.Equal(start + 20f, track.GetLastCheckPoint(start + 5f), 0.01f);
     }
 }

@@ -11,10 +11,12 @@ using Tutorial = Switchback.Game.Tutorial;
 /// <summary>The hint volumes of the shipped tutorial piece, played through the booted game.</summary>
 public sealed class TutorialTests : IDisposable
 {
-    private const string LaneHint = "Swipe left or right to change lane";
-    private const string JumpHint = "Swipe up to jump";
-    private const string RollHint = "Swipe down to roll";
-    private const string SkillHint = "Double tap to use your skill";
+    // The test presses keys, so the hints name keys.
+    private const string LaneHint = "Press Left or Right (A/D) to change lane";
+    private const string JumpHint = "Press Up or W to jump";
+    private const string RollHint = "Press Down or S to roll";
+    private const string SkillHint = "Press Space twice to use your skill";
+    private const string TurnHint = "Press Left or Right (A/D) at the fork to turn";
 
     private GameHarness _h = null!;
     private readonly List<(string text, float z)> _hints = new();
@@ -69,11 +71,11 @@ public sealed class TutorialTests : IDisposable
 
     private void JumpRollAndFinish()
     {
-        RunTo(385f);
+        RunTo(710f);
         Swipe(GameKey.Up);
-        RunTo(630f);
+        RunTo(1150f);
         Swipe(GameKey.Down);
-        RunTo(760f);
+        RunTo(1740f);
     }
 
     private Tutorial[] Hints()
@@ -92,7 +94,7 @@ public sealed class TutorialTests : IDisposable
         var profile = PlayerInfo.Instance;
         Assert.True(TheTrack.IsRunningOnTutorialTrack);
 
-        RunTo(20f);
+        RunTo(45f);
         Assert.Equal([LaneHint], _hints.Select(h => h.text));
         Assert.False(Helmet.Instance!.isAllowed);
         var arrow = Arrow();
@@ -100,16 +102,17 @@ public sealed class TutorialTests : IDisposable
         var pointing = arrow.LocalRotation.Rotate(Vector3.UnitY);
         Assert.True(pointing.X < -0.99f, $"the lane arrow points {pointing}");
         DodgeTrain();
-        RunTo(150f);
+        RunTo(200f);
         Assert.False(arrow.ActiveSelf);
         JumpRollAndFinish();
 
         Assert.False(_h.Game.isDead);
-        Assert.Equal([LaneHint, JumpHint, RollHint, SkillHint], _hints.Select(h => h.text));
+        Assert.Equal([LaneHint, JumpHint, RollHint, SkillHint, TurnHint], _hints.Select(h => h.text));
         Assert.InRange(_hints[0].z, 0f, 100f);
-        Assert.InRange(_hints[1].z, 200f, 390f);
-        Assert.InRange(_hints[2].z, 450f, 630f);
-        Assert.InRange(_hints[3].z, 670f, 760f);
+        Assert.InRange(_hints[1].z, 440f, 710f);
+        Assert.InRange(_hints[2].z, 860f, 1150f);
+        Assert.InRange(_hints[3].z, 1200f, 1400f);
+        Assert.InRange(_hints[4].z, 1600f, 1740f);
         Assert.False(TheTrack.IsRunningOnTutorialTrack);
         Assert.False(TheTrack.tutorial);
         Assert.True(profile.tutorialCompleted && profile.isDirty);
@@ -141,7 +144,7 @@ public sealed class TutorialTests : IDisposable
         probe.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 4f), Center = new Vector3(0f, 10f, 0f) });
         Runner.SceneObject.Scene!.Add(probe);
         _h.RunFrames(1);
-        probe.Position = TheTrack.GetPosition(0f, _start + 5f);
+        probe.Position = TheTrack.GetPosition(0f, _start + 32f);
         _h.RunFrames(1);
         probe.Position = TheTrack.GetPosition(0f, _start - 100f);
         _h.RunFrames(1);
@@ -149,17 +152,16 @@ public sealed class TutorialTests : IDisposable
         Assert.Empty(_hints);
         Assert.True(laneHint.Enabled);
 
-        RunTo(20f);
+        RunTo(45f);
         Assert.Single(_hints);
-        // Armed again, the hint lies behind the runner, which now meets the centre train and is moved back over it.
-        laneHint.Enabled = true;
+        // The runner stays in the centre lane, meets the train and is moved back: the hint is armed again.
         _h.RunUntil(() => { TakeHints(); return Runner.moveBack; }, 300);
         _h.RunUntil(() => { TakeHints(); return !Runner.moveBack; }, 600);
-        Assert.True(Z < -5f, $"the move-back ended {Z} into the piece");
+        Assert.True(Z <= 20f, $"the move-back ended {Z} into the piece, past its checkpoint");
         Assert.Single(_hints);
         Assert.True(laneHint.Enabled);
 
-        RunTo(20f);
+        RunTo(45f);
         Assert.Equal([LaneHint, LaneHint], _hints.Select(h => h.text));
         Assert.False(laneHint.Enabled);
         Assert.True(TheTrack.IsRunningOnTutorialTrack);

@@ -99,6 +99,84 @@ public class SaveMePopupTests
     }
 
     [Fact]
+    public void Exactly_the_price_in_keys_pays_for_the_revive_without_a_purchase()
+    {
+        using var h = new GameHarness();
+        var ui = new FrontEndDriver(h);
+        var profile = PlayerInfo.Instance;
+        profile.amountOfKeys = 2;
+        ui.PlayFromMenu();
+        SaveMeManager._numberOfUsedKeysInCurrentRun = 2;
+        ui.DieAndWaitForSaveMe();
+
+        ui.Click("UseKeysBtn");
+        Assert.False(SaveMeManager.IS_PURCHASE_RUNNING_INGAME);
+        Assert.False(h.LogLines.Contains("Buying keys"));
+        h.RunUntil(() => !h.Game.isDead, maxFrames: 60);
+        Assert.Equal(0, profile.amountOfKeys);
+        Assert.Equal(4, SaveMeManager.GetNumberOfKeysToSaveMe());
+    }
+
+    /// <summary>A store whose purchase adds keys to the profile and then reports its result.</summary>
+    private sealed class KeyStore(int keys, bool success) : IPurchaseService
+    {
+        public void Purchase(string productId, Action<bool> onResult)
+        {
+            PlayerInfo.Instance.amountOfKeys += keys;
+            onResult(success);
+        }
+    }
+
+    [Theory]
+    // Bought exactly enough: the price is paid from the new balance and reported as keys spent.
+    [InlineData(3, 0, 4)]
+    // Bought too few: the revive is granted all the same and nothing is taken.
+    [InlineData(1, 2, -1)]
+    public void A_key_purchase_from_the_offer_revives_and_pays_the_price_when_the_new_balance_covers_it(int bought, int keysLeft, int spentReported)
+    {
+        using var h = new GameHarness();
+        var ui = new FrontEndDriver(h);
+        var profile = PlayerInfo.Instance;
+        profile.amountOfKeys = 1;
+        MobileServices.Purchases = new KeyStore(bought, success: true);
+        var spent = new List<int>();
+        void OnMission(TaskTarget target, int n) { if (target == TaskTarget.SpendKeys) spent.Add(n); }
+        TasksManager.OnPlayerDidThis += OnMission;
+        try
+        {
+            ui.PlayFromMenu();
+            SaveMeManager._numberOfUsedKeysInCurrentRun = 4;
+            var popup = ui.DieAndWaitForSaveMe();
+
+            ui.Click("UseKeysBtn");
+            Assert.False(SaveMeManager.IS_PURCHASE_MADE_FROM_INGAME || SaveMeManager.IS_PURCHASE_RUNNING_INGAME);
+            Assert.False(popup.isActive);
+            h.RunUntil(() => !h.Game.isDead, maxFrames: 60);
+            Assert.Equal(keysLeft, profile.amountOfKeys);
+            Assert.Equal(8, SaveMeManager.GetNumberOfKeysToSaveMe());
+            Assert.Equal(spentReported < 0 ? [] : new[] { spentReported }, spent);
+        }
+        finally { TasksManager.OnPlayerDidThis -= OnMission; }
+    }
+
+    [Fact]
+    public void A_purchase_result_that_no_offer_waits_for_changes_nothing()
+    {
+        using var h = new GameHarness();
+        var ui = new FrontEndDriver(h);
+        PlayerInfo.Instance.amountOfKeys = 9;
+        ui.PlayFromMenu();
+        ui.DieAndWaitForSaveMe();
+
+        SaveMeManager.SendReviveIfPurchaseSucceeded();
+        SaveMeManager.SkipReviveIfPurchaseFailed();
+        h.RunFrames(10);
+        Assert.True(h.Game.isDead && h.Game.canRevive);
+        Assert.Equal(9, PlayerInfo.Instance.amountOfKeys);
+        Assert.Equal("SaveMePopup", ui.Screens.GetCurrentPopupName());
+    }
+
+    [Fact]
     public void Without_network_the_video_button_opens_the_no_network_popup_and_the_offer_stays()
     {
         using var h = new GameHarness();

@@ -33,6 +33,9 @@ public sealed partial class Autopilot
     private float _feet, _floor, _verticalSpeed, _gravity, _speed, _jumpSpeed, _lookAhead;
     /// <summary>A roll ducks under a barrier; in the mine cart's tilt ride it does not squeeze the runner.</summary>
     private bool _rollDucks;
+    /// <summary>A jump clears a low barrier or a gap; the cart refuses to jump, so both block its lane.</summary>
+    private bool _canJump;
+    private bool _inCart;
 
     private void Sense(Character character, float lookAhead, float speed)
     {
@@ -74,6 +77,8 @@ public sealed partial class Autopilot
     {
         _feet = feet;
         _rollDucks = !character.game.isInMine;
+        _canJump = character.canJump;
+        _inCart = character.game.isInMine;
         _speed = speed;
         _gravity = character.gravity;
         _jumpSpeed = character.CalculateJumpVerticalSpeed();
@@ -108,10 +113,13 @@ public sealed partial class Autopilot
         if (c.IsTrigger)
         {
             if (obj.Name is "fall" or "fallIntoWater" or "fallInMine" or "fire")
-                threat.Consider(ThreatKind.Gap, distance, FarthestAlong(bounds, start, forward), bounds.Max.Y - _floor);
+                threat.Consider(_canJump ? ThreatKind.Gap : ThreatKind.Blocked, distance, FarthestAlong(bounds, start, forward), bounds.Max.Y - _floor);
             else if (distance <= _lookAhead && obj.GetComponent<IPickup>() is { canPickup: true } pickup)
             {
                 if (pickup is Coin) threat.Coins++;
+                // A jetpack would end the cart ride: the rider steers round it as round a block.
+                else if (pickup is FlypackPickup && _inCart)
+                    threat.Consider(ThreatKind.Blocked, distance, FarthestAlong(bounds, start, forward), bounds.Max.Y - _floor);
                 else
                 {
                     threat.Powerups++;
@@ -133,7 +141,7 @@ public sealed partial class Autopilot
         float bottom = bounds.Min.Y - _floor;
         float top = bounds.Max.Y - _floor;
         var kind = bottom > RollClearance ? (_rollDucks ? ThreatKind.Rollable : ThreatKind.Blocked)
-            : top <= JumpClearance ? ThreatKind.Jumpable
+            : top <= JumpClearance ? (_canJump ? ThreatKind.Jumpable : ThreatKind.Blocked)
             : ThreatKind.Blocked;
         threat.Consider(kind, distance, FarthestAlong(bounds, start, forward), top);
     }

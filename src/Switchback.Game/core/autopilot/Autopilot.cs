@@ -28,8 +28,10 @@ public sealed partial class Autopilot : Component
     protected override void LateUpdate()
     {
         var game = Game.Instance;
+        if (game == null || TakeVideoRevive(game)) return;
+        Tilt(game);
         // While the game takes no swipes (boarding the mine cart steers the runner itself) neither does the pilot.
-        if (game == null || game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused || game.UnHandlable) return;
+        if (game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused || game.UnHandlable) return;
         float now = World.Clock.Time;
         if (now < _nextDecisionAt) return;
         var dir = TurnOrDecide(game);

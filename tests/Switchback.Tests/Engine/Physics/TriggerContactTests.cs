@@ -235,19 +235,21 @@ public class TriggerContactTests
             f.Box("coin" + i, new Vector3(0, 1, 10 + i * 9), new Vector3(1, 1, 1), trigger: true).SceneObject.GetComponent<ContactLog>()!.Enabled = false;
         for (int i = 0; i < 50; i++) f.Box("block" + i, new Vector3(-5, 1, 10 + i * 30), new Vector3(2, 2, 2));
         var found = new List<Collider>(64);
-        void Frame()
+        var start = mover.SceneObject.Position;
+        // One pass over the course: every pass meets the same coins, so the first leaves every list at its size.
+        void Course()
         {
-            mover.Move(new Vector3(0, -0.2f, 4f));
-            f.Physics.Raycast(mover.SceneObject.Position, Vector3.UnitZ, 50f, out _, LayerMask.AllLayers, true);
-            f.Physics.OverlapSphere(mover.SceneObject.Position, 10f, found, LayerMask.AllLayers, true);
-            f.Physics.EndFrame();
+            mover.Teleport(start);
+            for (int i = 0; i < 300; i++)
+            {
+                mover.Move(new Vector3(0, -0.2f, 4f));
+                f.Physics.Raycast(mover.SceneObject.Position, Vector3.UnitZ, 50f, out _, LayerMask.AllLayers, true);
+                f.Physics.OverlapSphere(mover.SceneObject.Position, 10f, found, LayerMask.AllLayers, true);
+                f.Physics.EndFrame();
+            }
         }
-        for (int i = 0; i < 100; i++) Frame();
-        f.Events.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(counter.Enters > 100 && counter.Exits > 100, "coins were passed");
+        long allocated = SteadyAllocation.Of(Course);
+        Assert.True(counter.Enters > 200 && counter.Exits > 200, "coins were passed");
         Assert.Equal(0, allocated);
     }
 

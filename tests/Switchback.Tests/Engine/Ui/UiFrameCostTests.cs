@@ -18,13 +18,14 @@ public class UiFrameCostTests
         tweener.Move(buttons[1], new Vector2(400, 400), 1000f);
         f.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            if (i % 10 == 0) f.World.Input.Press(i % 20 == 0 ? GameKey.Right : GameKey.Left);
-            f.World.Step(1f / 60f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                if (i % 10 == 0) f.World.Input.Press(i % 20 == 0 ? GameKey.Right : GameKey.Left);
+                f.World.Step(1f / 60f);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.NotNull(f.Focus.Focused);

@@ -30,6 +30,27 @@ public class PoolRegistryTests
         Assert.True(fx.LogLines.Contains("A Pool with the name 'Magnet' not found. \nPools=[Coin, Gem]"));
     }
 
+    [Theory]
+    [InlineData("Coin", true)]
+    [InlineData("Magnet", false)]
+    public void A_placeholder_borrows_from_its_pool_while_laid_and_says_so_when_the_pool_is_missing(string poolName, bool found)
+    {
+        using var fx = new PoolFixture();
+        var pool = fx.Pool("Coin", template: PoolFixture.Template());
+        var obj = new SceneObject("placeholder");
+        var placeholder = obj.AddComponent(new ObjPlaceholder { poolName = poolName });
+        fx.Scene.Add(obj);
+        var content = obj.GetComponent<TrackObject>()!;
+
+        content.Activate();
+        Assert.Equal(found ? 1 : 0, pool.numberOfActiveObjs);
+        Assert.Equal(found, placeholder.obj?.Parent == obj);
+        content.Deactivate();
+        Assert.Equal(0, pool.numberOfActiveObjs);
+        Assert.Null(placeholder.obj);
+        Assert.Equal(!found, fx.LogLines.Contains("A Pool with the name 'Magnet' not found. \nPools=[Coin]"));
+    }
+
     [Fact]
     public void Pools_of_an_earlier_world_or_destroyed_ones_do_not_block_their_name()
     {

@@ -1,0 +1,28 @@
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+public sealed partial class Autopilot
+{
+    /// <summary>Takes every save-me offered for a video (headless runs that measure revives).</summary>
+    public bool AcceptRevives { get; set; }
+
+    /// <summary>
+    /// Presses the watch-video button of the save-me offer, as a player would; a prompt left in front of it (the
+    /// rating request after the second run) is closed first. True when something was pressed.
+    /// </summary>
+    private bool TakeVideoRevive(Game game)
+    {
+        if (!AcceptRevives || !game.isDead || !game.canRevive) return false;
+        var screens = UIScreenController.Instance;
+        if (screens == null) return false;
+        string front = screens.GetCurrentPopupName();
+        if (front != "SaveMePopup")
+        {
+            if (front.Length == 0 || front == SponsorBreakPopup.PopupName) return false;
+            return screens.FrontScreen?.SceneObject.FindDeep("Close")?.GetComponent<UiButton>() is { } close && close.Click();
+        }
+        if (screens.GetScreenFromCache("SaveMePopup") is not SaveMePopup { WatchVideoBtn: { } video }) return false;
+        return video.SceneObject.ActiveInHierarchy && video.Click();
+    }
+}

@@ -1,0 +1,52 @@
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Ui;
+
+/// <summary>Hints name the controls of the device the player used last, as the input layer reports it.</summary>
+public sealed class DeviceTextsTests
+{
+    public static TheoryData<LanguageKey, InputDevice, string> Texts => new()
+    {
+        { LanguageKey.TUTORIAL_JUMP, InputDevice.Keyboard, "Press Up or W to jump" },
+        { LanguageKey.TUTORIAL_JUMP, InputDevice.Gamepad, "Push the stick or d-pad up to jump" },
+        { LanguageKey.TUTORIAL_JUMP, InputDevice.Touch, "Swipe up to jump" },
+        { LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL, InputDevice.Keyboard, "Press Space twice to use your skill" },
+        { LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL, InputDevice.Gamepad, "Press X twice to use your skill" },
+        { LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL, InputDevice.Touch, "Double tap to use your skill" },
+        { LanguageKey.INGAME_UI_LEAN_TIP, InputDevice.Keyboard, "Hold Left or Right (A/D) to lean the cart" },
+        { LanguageKey.INGAME_UI_LEAN_TIP, InputDevice.Touch, "Lean to steer the cart" },
+        // A text that names no control reads the same everywhere.
+        { LanguageKey.PAUSE_UI_TITLE, InputDevice.Gamepad, "Paused" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_hint_reads_for_the_device_that_pressed_last(LanguageKey key, InputDevice device, string expected)
+    {
+        var input = new InputState();
+        input.Press(GameKey.Up, device == InputDevice.Keyboard ? InputDevice.Gamepad : InputDevice.Keyboard);
+        if (device == InputDevice.Touch) input.AddTouch(new Touch(0, TouchPhase.Began, default));
+        else input.Press(GameKey.Confirm, device);
+
+        Assert.Equal(device, input.LastDevice);
+        Assert.Equal(expected, DeviceTexts.Get(key, input.LastDevice));
+    }
+
+    [Fact]
+    public void The_lean_tip_names_the_gamepad_after_a_pad_press()
+    {
+        using var h = new GameHarness();
+        h.StartRun();
+        StoredSettings.Shared.SetInt(IngameScreen.FirstInMineSetting, 0);
+        h.Input.Press(GameKey.Board, InputDevice.Gamepad);
+        var hud = IngameScreen.Instance!;
+
+        hud.ShowLeanTip();
+        h.RunSeconds(1f);
+
+        var tip = Assert.IsType<UiLabel>(hud.leanTip);
+        Assert.True(tip.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Hold the stick left or right to lean the cart", tip.Text);
+    }
+}
