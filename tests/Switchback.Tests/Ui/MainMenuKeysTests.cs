@@ -7,6 +7,13 @@ using Game = Switchback.Game.Game;
 
 public class MainMenuKeysTests
 {
+    private static UIScreenController AtMainMenu(GameHarness h)
+    {
+        var screens = UIScreenController.Instance!;
+        h.RunUntil(() => screens.GetTopScreenName() == "FrontUI", 120);
+        return screens;
+    }
+
     // The desktop host sends Confirm for Enter, Space and the gamepad's A button.
     [Fact]
     public void One_confirm_press_on_the_main_menu_starts_a_run()
@@ -23,8 +30,7 @@ public class MainMenuKeysTests
     public void The_pause_key_pauses_and_resumes_and_pauses_again()
     {
         using var h = new GameHarness();
-        var screens = UIScreenController.Instance!;
-        h.RunUntil(() => screens.GetTopScreenName() == "FrontUI", 120);
+        var screens = AtMainMenu(h);
         h.Press(GameKey.Confirm);
         h.RunUntil(() => h.Game.CharacterState == h.Game.running);
         h.RunSeconds(1f);
@@ -51,8 +57,7 @@ public class MainMenuKeysTests
     public void Play_has_the_focus_when_the_menu_opens_and_the_arrows_walk_the_grid_as_it_reads()
     {
         using var h = new GameHarness();
-        var screens = UIScreenController.Instance!;
-        h.RunUntil(() => screens.GetTopScreenName() == "FrontUI", 120);
+        var screens = AtMainMenu(h);
         h.RunFrames(1);
         string Focused() => screens.uiFocus!.Focused?.Name ?? "none";
         Assert.Equal("PlayButton", Focused());
@@ -79,8 +84,7 @@ public class MainMenuKeysTests
     public void Esc_on_the_main_menu_asks_before_quitting_and_only_the_quit_button_quits()
     {
         using var h = new GameHarness();
-        var screens = UIScreenController.Instance!;
-        h.RunUntil(() => screens.GetTopScreenName() == "FrontUI", 120);
+        var screens = AtMainMenu(h);
 
         h.Press(GameKey.Back);
         Assert.Equal(QuitPopup.PopupName, screens.GetCurrentPopupName());
