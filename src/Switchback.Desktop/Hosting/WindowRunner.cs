@@ -30,7 +30,6 @@ internal static class WindowRunner
             Log.Error("The window could not be opened; try --headless.");
             return 1;
         }
-        FitToMonitor();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -51,11 +50,12 @@ internal static class WindowRunner
         bool loading = isLoading != null;
         double elapsed = 0;
         var application = new ApplicationEvents();
+        var windowMode = new WindowMode();
         try
         {
             while (!Raylib.WindowShouldClose() && !StopSignals.Requested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                windowMode.Update();
                 float dt = Raylib.GetFrameTime();
                 // The first frame's time is the start-up, not a frame.
                 if (frames > 0) stats?.Record(dt);
@@ -90,6 +90,7 @@ internal static class WindowRunner
                 work.ShapesTested = scene.ShapesTested;
                 work.ShapesDrawn = scene.ShapesDrawn;
                 ui.Draw(world, size);
+                if (SettingsPopup.ShowFrameRate) Raylib.DrawFPS((int)size.X / 2 - 40, 4);
                 work.Ui = Lap(ref mark);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());
                 if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
@@ -152,15 +153,6 @@ internal static class WindowRunner
         long lap = now - mark;
         mark = now;
         return lap;
-    }
-
-    /// <summary>On a screen smaller than the default window the window shrinks to fit, with a margin for the desktop.</summary>
-    private static void FitToMonitor()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
-        if (width <= 0 || height <= 0 || (width >= DefaultWidth && height >= DefaultHeight)) return;
-        Raylib.SetWindowSize(Math.Min(DefaultWidth, width * 9 / 10), Math.Min(DefaultHeight, height * 9 / 10));
     }
 
     /// <summary>The settings can change the frame rate the game aims for; the window follows it.</summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
+using Switchback.Game;
 
 namespace Switchback.Desktop;
 
 /// <summary>
 /// Reads the keyboard, mouse and first gamepad once per frame into the world's <see cref="InputState"/>: the mouse
-/// as a finger, arrows/WASD, d-pad and left stick as the four directions, Space or the pad's X as the skill, and A/D or Left/Right held (or the left
+/// as a finger, the bound keys (arrows/WASD by default, <see cref="KeyboardMapping"/>), d-pad and left stick as the
+/// four directions, Space (the skill key) or the pad's X as the skill, and the left/right keys held (or the left
 /// stick's sideways travel) as tilt.
 /// </summary>
 internal sealed class DesktopInput
@@ -23,10 +25,10 @@ internal sealed class DesktopInput
             Raylib.GetMousePosition(), screenSize.Y);
         if (touch is { } t) input.AddTouch(t);
 
-        bool left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
-        bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
-        bool up = Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W);
-        bool down = Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S);
+        bool left = KeyboardMapping.Held(BindableAction.Left, IsDown);
+        bool right = KeyboardMapping.Held(BindableAction.Right, IsDown);
+        bool up = KeyboardMapping.Held(BindableAction.Jump, IsDown);
+        bool down = KeyboardMapping.Held(BindableAction.Roll, IsDown);
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         float tilt = TiltKeys.FromHeld(left, right);
         if (tilt == 0f && pad) tilt = TiltKeys.FromStick(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
@@ -34,20 +36,8 @@ internal sealed class DesktopInput
         if (tilt != 0f || tilt != _tilt) input.Acceleration = input.Acceleration with { X = tilt };
         _tilt = tilt;
 
-        PressIf(input, GameKey.Up, Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W));
-        PressIf(input, GameKey.Down, Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S));
-        PressIf(input, GameKey.Left, Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A));
-        PressIf(input, GameKey.Right, Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D));
-        PressIf(input, GameKey.Confirm, Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        PressIf(input, GameKey.Back, Raylib.IsKeyPressed(KeyboardKey.Escape));
-        PressIf(input, GameKey.Pause, Raylib.IsKeyPressed(KeyboardKey.P));
-        PressIf(input, GameKey.Board, Raylib.IsKeyPressed(KeyboardKey.B));
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-        {
-            // Space fires the skill in a run and starts one from the menu, like Enter.
-            input.Press(GameKey.Skill, InputDevice.Keyboard);
-            input.Press(GameKey.Confirm, InputDevice.Keyboard);
-        }
+        KeyboardMapping.Fill(input, IsPressed);
+        input.KeyCodePressed = FirstKeyPressed();
 
         if (pad) ReadGamepad(input);
         GameKey? stickHeld = pad ? _stick.Held : null;
@@ -73,12 +63,18 @@ internal sealed class DesktopInput
         if (dir is { } d) input.Press(d, InputDevice.Gamepad);
     }
 
-    private static bool Pad(GamepadButton button, bool available) => available && Raylib.IsGamepadButtonDown(Gamepad, button);
+    private static readonly Func<int, bool> IsDown = code => Raylib.IsKeyDown((KeyboardKey)code);
+    private static readonly Func<int, bool> IsPressed = code => Raylib.IsKeyPressed((KeyboardKey)code);
 
-    private static void PressIf(InputState input, GameKey key, bool pressed)
+    /// <summary>The first key of this frame's queue; the rest are dropped so none is left over for a later frame.</summary>
+    private static int FirstKeyPressed()
     {
-        if (pressed) input.Press(key, InputDevice.Keyboard);
+        int first = Raylib.GetKeyPressed();
+        while (first != 0 && Raylib.GetKeyPressed() != 0) { }
+        return first;
     }
+
+    private static bool Pad(GamepadButton button, bool available) => available && Raylib.IsGamepadButtonDown(Gamepad, button);
 
     private static void PadIf(InputState input, GameKey key, bool pressed)
     {

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
+using Switchback.Game;
 using RunGame = Switchback.Game.Game;
 
 namespace Switchback.Desktop;
 
 /// <summary>
 /// Effects drawn flat over the 3D view: speed stripes streaming from the centre while the runner sprints or flies
-/// the jetpack, a short white flash when a power-up is taken, and the glow around the skill gauge once it is ready.
+/// the jetpack, a short white flash when a power-up is taken (neither with reduced motion), and the glow around the
+/// skill gauge once it is ready.
 /// </summary>
 internal sealed class ScreenEffects
 {
@@ -32,14 +34,15 @@ internal sealed class ScreenEffects
     public void Draw(World world, Vector2 size, float dt)
     {
         var game = RunGame.Instance;
-        bool fast = game != null && !game.isDead && (game.IsInSprintMode || game.IsInFlypackMode);
+        bool calm = !MotionSettings.AllowsFlashes;
+        bool fast = !calm && game != null && !game.isDead && (game.IsInSprintMode || game.IsInFlypackMode);
         _strength = Math.Clamp(_strength + (fast ? dt : -dt) * 3f, 0f, 1f);
         if (_strength > 0f) DrawStripes(world.Clock.Time, size);
 
         DrawSkillGlow(world, size);
 
         int running = CountPowerups();
-        if (game != null && game.IsInGame.Value && running > _powerups) _flash = FlashSeconds;
+        if (!calm && game != null && game.IsInGame.Value && running > _powerups) _flash = FlashSeconds;
         _powerups = running;
         if (_flash > 0f)
         {

@@ -41,7 +41,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         else Raylib.DrawRectangleRec(rect, fill);
         if (panel.Outline is not { } outline) return;
         var line = ColorConvert.ToRaylib(outline, alpha);
-        float thickness = MathF.Max(1f, 2f * scale);
+        float thickness = MathF.Max(1f, panel.OutlineWidth * scale);
         if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, thickness, line);
         else Raylib.DrawRectangleLinesEx(rect, thickness, line);
     }
@@ -70,8 +70,18 @@ internal sealed unsafe class UiRenderer : IDisposable
                 float off = MathF.Max(1f, 2f * scale);
                 Raylib.DrawTextEx(_font.Font, text, at + new Vector2(off, off), size, spacing, shade);
             }
+            if (label.Outline is { } rim) DrawRim(text, at, size, spacing, ColorConvert.ToRaylib(rim, alpha));
             Raylib.DrawTextEx(_font.Font, text, at, size, spacing, ColorConvert.ToRaylib(label.Color, alpha));
         }
+    }
+
+    private static readonly Vector2[] RimDirections =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+
+    private void DrawRim(sbyte* text, Vector2 at, float size, float spacing, Raylib_cs.Color color)
+    {
+        float width = MathF.Max(2f, size * 0.06f);
+        foreach (var d in RimDirections) Raylib.DrawTextEx(_font.Font, text, at + d * width, size, spacing, color);
     }
 
     private static void DrawBar(UiProgressBar bar, Rectangle rect, float alpha)

@@ -36,6 +36,12 @@ public sealed class InputState
     public bool WasPressed(GameKey key) => _pressed[(int)key];
     public bool IsHeld(GameKey key) => _held[(int)key];
 
+    /// <summary>
+    /// The first keyboard key pressed this frame by the host's own code for it (0: none), for screens that let the
+    /// player choose a key.
+    /// </summary>
+    public int KeyCodePressed { get; set; }
+
     /// <summary>The device of the latest key, button or touch; hints name its controls. A desktop starts on the keyboard.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
@@ -63,9 +69,21 @@ public sealed class InputState
         if (held) IdleSeconds = 0;
     }
 
+    /// <summary>
+    /// Takes this frame's presses and touches away from everything that reads them later in the frame: the input was
+    /// used up (a key that ends the attract demo does nothing else). It still counts as input for <see cref="IdleSeconds"/>.
+    /// </summary>
+    public void Swallow()
+    {
+        TouchCount = 0;
+        KeyCodePressed = 0;
+        Array.Clear(_pressed);
+    }
+
     internal void EndFrame()
     {
         TouchCount = 0;
+        KeyCodePressed = 0;
         Array.Clear(_pressed);
         if (World.HasCurrent) IdleSeconds += World.Current.Clock.UnscaledDeltaTime;
     }

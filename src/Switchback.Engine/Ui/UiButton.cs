@@ -45,6 +45,9 @@ public sealed class UiButton : UiElement
     public Color PressedColor { get; set; } = new(0.08f, 0.24f, 0.52f, 0.95f);
     public Color DisabledColor { get; set; } = new(0.3f, 0.3f, 0.3f, 0.8f);
     public Color FocusOutline { get; set; } = new(1f, 0.85f, 0.2f);
+    /// <summary>Thick enough to be seen at a glance across the room, at the smallest window too.</summary>
+    public float FocusOutlineWidth { get; set; } = 6f;
+    public Color FocusedColor { get; set; } = new(0.2f, 0.5f, 0.95f, 0.97f);
 
     /// <summary>Showing, enabled, interactable and not faded out.</summary>
     public bool CanReceiveInput => IsActiveAndEnabled && _interactable && EffectiveAlpha > 0.01f;
@@ -89,8 +92,9 @@ public sealed class UiButton : UiElement
     {
         if (Background != null)
         {
-            Background.Color = !_interactable ? DisabledColor : _pressed ? PressedColor : NormalColor;
+            Background.Color = !_interactable ? DisabledColor : _pressed ? PressedColor : _focused ? FocusedColor : NormalColor;
             Background.Outline = _focused ? FocusOutline : null;
+            Background.OutlineWidth = FocusOutlineWidth;
         }
         if (Label != null) Label.Alpha = _interactable ? 1f : 0.6f;
     }

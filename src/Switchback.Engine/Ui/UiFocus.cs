@@ -5,8 +5,9 @@ namespace Switchback.Engine;
 /// <summary>
 /// Delivers pointer and key input to the buttons of the front-most screen (<see cref="Scope"/>): a tap that goes down
 /// and comes up on the same button clicks it (the top-most one in drawing order when buttons overlap); the arrow keys
-/// move the focus to the nearest button in that direction and Confirm clicks the focused one. Once the keyboard is in
-/// use, a screen that comes to the front gets its default button focused.
+/// move the focus to the nearest button in that direction and Confirm clicks the focused one. A screen that comes to
+/// the front gets its default button focused, so Enter always has a target the player can see; a tap clears the focus
+/// until the next key or screen.
 /// </summary>
 public sealed class UiFocus : Component
 {
@@ -15,10 +16,20 @@ public sealed class UiFocus : Component
     private UiButton? _focused;
     private UiButton? _pressed;
     private int _pressFinger = -1;
-    private bool _keyboardInUse;
+    private bool _keyboardInUse = true;
+    private SceneObject? _scope;
 
     /// <summary>Root of the screen that takes input; null means everything below this component's object.</summary>
-    public SceneObject? Scope { get; set; }
+    public SceneObject? Scope
+    {
+        get => _scope;
+        set
+        {
+            if (_scope == value) return;
+            _scope = value;
+            _keyboardInUse = true;
+        }
+    }
 
     /// <summary>When false the arrow and Confirm keys are left to the game (the running HUD steers with them).</summary>
     public bool NavigationEnabled { get; set; } = true;
@@ -64,27 +75,40 @@ public sealed class UiFocus : Component
             _ => Vector2.Zero,
         };
         if (dir == Vector2.Zero) return false;
-        var from = _focused.ComputeRect(ScreenSize).Center;
+        var from = _focused.ComputeRect(ScreenSize);
+        // A button in the same row (or column) wins; only when there is none does one off to the side count.
+        var best = Nearest(from, dir, sameBand: true) ?? Nearest(from, dir, sameBand: false);
+        if (best == null) return false;
+        Focus(best);
+        return true;
+    }
+
+    private UiButton? Nearest(ScreenRect from, Vector2 dir, bool sameBand)
+    {
         UiButton? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
             if (b == _focused) continue;
-            var d = b.ComputeRect(ScreenSize).Center - from;
+            var rect = b.ComputeRect(ScreenSize);
+            var d = rect.Center - from.Center;
             float along = Vector2.Dot(d, dir);
             if (along <= 0.5f) continue;
             float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
-            // Only buttons inside a wide cone count as lying that way; one nearly straight below is not "to the right".
-            if (across > 2f * along) continue;
+            // Off the row, only a button nearly straight ahead counts: one below and to the side is not "to the right".
+            if (sameBand ? !SharesBand(from, rect, dir) : across > 0.5f * along) continue;
             // Sideways distance counts double so the button straight ahead wins over a nearer diagonal one.
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = b; }
         }
-        if (best == null) return false;
-        Focus(best);
-        return true;
+        return best;
     }
+
+    /// <summary>Whether two rectangles overlap across the direction of travel (the same row for left/right).</summary>
+    private static bool SharesBand(ScreenRect a, ScreenRect b, Vector2 dir) => dir.X != 0
+        ? a.Y < b.Y + b.Height && b.Y < a.Y + a.Height
+        : a.X < b.X + b.Width && b.X < a.X + a.Width;
 
     protected override void Update()
     {

@@ -16,7 +16,7 @@ public sealed partial class GameCamera
     /// <summary>Starts a shake that decays linearly to nothing over <paramref name="duration"/>; with a delay it waits first. A new shake replaces a running one.</summary>
     public void Shake(float magnitude, float duration, float freqMult, float delay)
     {
-        if (magnitude <= 0f || duration <= 0f) return;
+        if (magnitude <= 0f || duration <= 0f || !MotionSettings.AllowsShake) return;
         if (delay > 0f)
         {
             ShakeAfterDelay = true;

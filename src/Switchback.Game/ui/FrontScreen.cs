@@ -6,7 +6,8 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The main menu ("FrontUI"): play, the player's coins, keys and best score, and the entries to the other menus.
-/// An entry whose screen is not part of the game yet says so with a slide-in message.
+/// An entry whose screen is not part of the game yet says so with a slide-in message. The buttons stand in the right
+/// half, clear of the runner the menu camera shows on the left; Esc asks before quitting.
 /// </summary>
 public sealed class FrontScreen : UIBaseScreen
 {
@@ -22,11 +23,21 @@ public sealed class FrontScreen : UIBaseScreen
 
     protected override void Update()
     {
+        AskBeforeQuitting();
         var profile = PlayerInfo.Instance;
         Refresh(coinsLabel, ref _coins, profile.amountOfCoins, LanguageKey.UI_COINS);
         Refresh(keysLabel, ref _keys, profile.amountOfKeys, LanguageKey.UI_KEYS);
         Refresh(highScoreLabel, ref _best, profile.highestScore, LanguageKey.GAMEOVER_UI_HIGHSCORE);
         ShowSavingOff();
+    }
+
+    /// <summary>Esc on the main menu opens "Quit?" and never quits by itself.</summary>
+    private void AskBeforeQuitting()
+    {
+        if (!World.Input.WasPressed(GameKey.Back)) return;
+        var controller = UIScreenController.Instance;
+        if (controller == null || !controller.IsInFront(SceneObject) || !controller.ConsumeBackKey()) return;
+        controller.QueuePopup(QuitPopup.PopupName);
     }
 
     /// <summary>A player whose progress is not kept must be told so where they start every run.</summary>
@@ -85,6 +96,11 @@ public sealed class FrontScreen : UIBaseScreen
         else controller.PushScreen(name);
     }
 
+    // The button column's centre and width in reference pixels from the window's centre: it ends inside an 800x600
+    // window and starts right of the runner.
+    private const float ColumnsCentre = 250f;
+    private const float ColumnsWidth = 410f;
+
     /// <summary>The screen's template.</summary>
     public static SceneObject Build()
     {
@@ -94,12 +110,14 @@ public sealed class FrontScreen : UIBaseScreen
         screen.highScoreLabel = UiBuild.Label(root, "HighScore", "", 26f, top, new Vector2(0f, 182f), new Vector2(600f, 34f));
         screen.coinsLabel = UiBuild.Label(root, "Coins", "", 26f, new Vector2(0f, 0f), new Vector2(150f, 36f), new Vector2(260f, 34f), UiBuild.Gold, TextAlign.Left);
         var warm = new Color(1f, 0.88f, 0.5f);
-        screen.savingOffLabel = UiBuild.Label(root, "SavingOff", "", 22f, top, new Vector2(0f, 224f), new Vector2(1200f, 30f), warm);
-        screen.savingOffReasonLabel = UiBuild.Label(root, "SavingOffReason", "", 18f, top, new Vector2(0f, 254f), new Vector2(1200f, 26f), warm);
+        // Along the bottom edge, under the buttons; the line under the title is where slide-in messages appear.
+        var bottom = new Vector2(0.5f, 1f);
+        screen.savingOffLabel = UiBuild.Label(root, "SavingOff", "", 22f, bottom, new Vector2(0f, -52f), new Vector2(1200f, 30f), warm);
+        screen.savingOffReasonLabel = UiBuild.Label(root, "SavingOffReason", "", 18f, bottom, new Vector2(0f, -22f), new Vector2(1200f, 26f), warm);
         screen.keysLabel = UiBuild.Label(root, "Keys", "", 26f, new Vector2(1f, 0f), new Vector2(-150f, 36f), new Vector2(260f, 34f), new Color(0.5f, 0.9f, 1f), TextAlign.Right);
 
         var c = new Vector2(0.5f, 0.5f);
-        var play = UiBuild.Button(root, "PlayButton", Strings.Get(LanguageKey.FRONT_UI_PLAY), 46f, c, new Vector2(0f, -20f), new Vector2(340f, 100f), _ => Play());
+        var play = UiBuild.Button(root, "PlayButton", Strings.Get(LanguageKey.FRONT_UI_PLAY), 46f, c, new Vector2(ColumnsCentre, -40f), new Vector2(ColumnsWidth, 90f), _ => Play());
         play.DefaultFocus = true;
 
         (LanguageKey caption, string name, bool popup)[] entries =
@@ -111,16 +129,16 @@ public sealed class FrontScreen : UIBaseScreen
             (LanguageKey.FRONT_UI_ACHIEVEMENTS, "AchievementPopup", true),
             (LanguageKey.FRONT_UI_DAILY_CHALLENGE, "DailyChallengePopup", true),
             (LanguageKey.FRONT_UI_SETTINGS, SettingsPopup.PopupName, true),
+            (LanguageKey.FRONT_UI_QUIT, QuitPopup.PopupName, true),
         ];
-        // Two rows under the play button: four entries, then three.
+        // Two columns under the play button, read left to right and then down.
+        const float entryWidth = (ColumnsWidth - 10f) / 2f;
         for (int i = 0; i < entries.Length; i++)
         {
-            int row = i < 4 ? 0 : 1;
-            int inRow = row == 0 ? 4 : 3;
-            int col = row == 0 ? i : i - 4;
-            float x = (col - (inRow - 1) / 2f) * 230f;
+            float x = ColumnsCentre + (i % 2 == 0 ? -1f : 1f) * (entryWidth + 10f) / 2f;
+            float y = 50f + (i / 2) * 66f;
             var (caption, name, popup) = entries[i];
-            UiBuild.Button(root, "Menu_" + name, Strings.Get(caption), 24f, c, new Vector2(x, 110f + row * 80f), new Vector2(214f, 64f), _ => Open(name, popup));
+            UiBuild.Button(root, "Menu_" + name, Strings.Get(caption), 22f, c, new Vector2(x, y), new Vector2(entryWidth, 56f), _ => Open(name, popup));
         }
         return root;
     }

@@ -27,6 +27,8 @@ public static class GameScreens
         templates.AddPopup(SettingsPopup.PopupName, SettingsPopup.Build);
         templates.AddPopup(TaskPopup.PopupName, TaskPopup.Build);
         templates.AddPopup(SponsorBreakPopup.PopupName, SponsorBreakPopup.Build);
+        templates.AddPopup(QuitPopup.PopupName, QuitPopup.Build);
+        templates.AddPopup(KeysPopup.PopupName, KeysPopup.Build);
         templates.AddPopup(DailyChallengeScreen.PopupName, DailyChallengeScreen.Build);
         templates.AddPopup("NoNetworkPopup", MessagePopup.Template("NoNetworkPopup", LanguageKey.POPUP_NO_NETWORK_TITLE, LanguageKey.POPUP_NO_NETWORK_TEXT));
         templates.AddPopup("RatingPopup", MessagePopup.Template("RatingPopup", LanguageKey.POPUP_RATING_TITLE, LanguageKey.POPUP_RATING_TEXT));
@@ -38,7 +40,6 @@ public static class GameScreens
     {
         var (root, _) = UiBuild.Screen<UIBaseScreen>("NotebookPanel");
         root.AddComponent(new UiPanel { Color = new Color(0.07f, 0.09f, 0.15f) }).Stretch();
-        UiBuild.Panel(root, "Band", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(4000f, 120f), new Color(0.12f, 0.15f, 0.25f), 0f);
         return root;
     }
 }

@@ -62,8 +62,13 @@ public sealed partial class IngameScreen
 
     private static void BuildCountdown(SceneObject root, IngameScreen hud)
     {
-        hud.countdownStartingLabel = UiBuild.Label(root, "CountdownStarting", "", 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(600f, 60f));
-        hud.countdownLabel = UiBuild.Label(root, "Countdown", "", 110f, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(240f, 130f), UiBuild.Gold);
+        hud.countdownStartingLabel = UiBuild.Label(root, "CountdownStarting", "", 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, -205f), new Vector2(600f, 60f));
+        hud.countdownLabel = UiBuild.Label(root, "Countdown", "", 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(240f, 110f), UiBuild.Gold);
+        // Between the slide-in line (where the tutorial's hints show) and the runner's red cap; a dark rim keeps the
+        // digits readable on whatever lies behind them.
+        var rim = new Color(0.05f, 0.03f, 0.1f, 0.95f);
+        hud.countdownLabel.Outline = rim;
+        hud.countdownStartingLabel.Outline = rim;
     }
 
     private static void BuildGauge(SceneObject root, IngameScreen hud)

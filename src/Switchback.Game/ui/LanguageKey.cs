@@ -183,6 +183,27 @@ public enum LanguageKey
     // Main menu, added later
     FRONT_UI_SAVING_OFF = 167,
 
+    // Desktop menus and settings
+    FRONT_UI_QUIT = 180,
+    POPUP_QUIT_TITLE = 181,
+    POPUP_QUIT_CONFIRM = 182,
+    POPUP_QUIT_CANCEL = 183,
+    SETTINGS_UI_SPONSOR_BREAKS = 184,
+    SETTINGS_UI_SCREEN_SHAKE = 185,
+    SETTINGS_UI_REDUCED_MOTION = 186,
+    SETTINGS_UI_WINDOW_SIZE = 187,
+    SETTINGS_UI_KEYS = 188,
+    KEYS_UI_TITLE = 189,
+    KEYS_UI_RESET = 190,
+    KEYS_UI_PRESS_A_KEY = 191,
+    KEYS_UI_LEFT = 192,
+    KEYS_UI_RIGHT = 193,
+    KEYS_UI_JUMP = 194,
+    KEYS_UI_ROLL = 195,
+    KEYS_UI_SKILL = 196,
+    KEYS_UI_BOARD = 197,
+    KEYS_UI_PAUSE = 198,
+
     // Hints as they read on the keyboard and on a gamepad (the plain keys above read for touch and mouse)
     TUTORIAL_TURN = 200,
     TUTORIAL_CHANGE_LANE_KEYS = 201,

@@ -5,7 +5,7 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The pause screen ("PauseUI"): the run stands still behind it; resume goes back to the HUD, which counts down before
-/// the run goes on; restart begins a new run; main menu leaves the run.
+/// the run goes on (the pause key does the same); restart begins a new run; main menu leaves the run.
 /// </summary>
 public sealed class PauseScreen : UIBaseScreen, IPauseScreen
 {
@@ -22,6 +22,13 @@ public sealed class PauseScreen : UIBaseScreen, IPauseScreen
     }
 
     public void Resume() => UIScreenController.Instance?.PushScreen("IngameUI");
+
+    /// <summary>The pause key resumes as it paused; only the screen in front answers, so not under the settings.</summary>
+    protected override void Update()
+    {
+        if (!World.Input.WasPressed(GameKey.Pause) || IsWaiting()) return;
+        if (UIScreenController.Instance is { } controller && controller.IsInFront(SceneObject)) Resume();
+    }
 
     public void Restart()
     {

@@ -5,7 +5,8 @@ namespace Switchback.Game;
 
 /// <summary>
 /// The settings popup: music and sound volume (0..100 in steps of 10, stored as "musicVolume" and "soundVolume"),
-/// the fullscreen request for the desktop host, the frame-rate display and the controls help.
+/// fullscreen and the window size for the desktop host, the frame-rate display, the motion switches, the sponsor
+/// breaks the player did not ask for, the key bindings and the controls help.
 /// </summary>
 public sealed partial class SettingsPopup : UIBaseScreen
 {
@@ -22,8 +23,11 @@ public sealed partial class SettingsPopup : UIBaseScreen
     /// <summary>The desktop host reads this to switch the window mode, then clears it.</summary>
     public static bool FullscreenChangeRequested;
 
-    public UiLabel? musicValue, soundValue, fullscreenValue, fpsValue;
+    public UiLabel? musicValue, soundValue, fullscreenValue, windowSizeValue, fpsValue, shakeValue, reducedMotionValue, sponsorBreaksValue, controlsKeys;
 
+    private int _shownFullscreen = -1;
+
+    /// <summary>The window mode as the host last applied it (F11 switches it too, and the host stores the result).</summary>
     public static bool Fullscreen => StoredSettings.Shared.GetInt(FullscreenSetting, 0, 0, 1) == 1;
     public static bool ShowFrameRate => StoredSettings.Shared.GetInt(ShowFpsSetting, 0, 0, 1) == 1;
 
@@ -56,19 +60,52 @@ public sealed partial class SettingsPopup : UIBaseScreen
         Refresh();
     }
 
-    public void ToggleFrameRate()
+    public void ToggleFrameRate() => Toggle(ShowFpsSetting, 0);
+
+    public void ToggleScreenShake() => Toggle(MotionSettings.ScreenShakeSetting, 1);
+
+    public void ToggleReducedMotion() => Toggle(MotionSettings.ReducedMotionSetting, 0);
+
+    public void ToggleSponsorBreaks() => Toggle(SponsorBreakAds.InterstitialsSetting, 0);
+
+    public void NextWindowSize()
     {
-        StoredSettings.Shared.SetInt(ShowFpsSetting, ShowFrameRate ? 0 : 1);
+        WindowSizes.Next();
         Refresh();
+    }
+
+    private void Toggle(string key, int defaultValue)
+    {
+        StoredSettings.Shared.SetInt(key, StoredSettings.Shared.GetInt(key, defaultValue, 0, 1) == 1 ? 0 : 1);
+        Refresh();
+    }
+
+    /// <summary>The keys popup over this one may have changed the keys the help names.</summary>
+    public override void GainFocus() => Refresh();
+
+    /// <summary>F11 can change the window mode while the popup shows.</summary>
+    protected override void Update()
+    {
+        if ((Fullscreen ? 1 : 0) != _shownFullscreen) Refresh();
     }
 
     private void Refresh()
     {
         if (musicValue != null) musicValue.Text = Volume(MusicVolumeSetting).ToString(CultureInfo.InvariantCulture);
         if (soundValue != null) soundValue.Text = Volume(SoundVolumeSetting).ToString(CultureInfo.InvariantCulture);
+        _shownFullscreen = Fullscreen ? 1 : 0;
         if (fullscreenValue != null) fullscreenValue.Text = OnOff(Fullscreen);
+        if (windowSizeValue != null) windowSizeValue.Text = WindowSizes.Text(WindowSizes.Current);
         if (fpsValue != null) fpsValue.Text = OnOff(ShowFrameRate);
+        if (shakeValue != null) shakeValue.Text = OnOff(MotionSettings.ScreenShake);
+        if (reducedMotionValue != null) reducedMotionValue.Text = OnOff(MotionSettings.ReducedMotion);
+        if (sponsorBreaksValue != null) sponsorBreaksValue.Text = OnOff(SponsorBreakAds.InterstitialsOn);
+        if (controlsKeys != null)
+            controlsKeys.Text = string.Format(CultureInfo.InvariantCulture, Strings.Get(LanguageKey.SETTINGS_UI_CONTROLS_KEYS),
+                KeyName(BindableAction.Skill), KeyName(BindableAction.Board), KeyName(BindableAction.Pause));
     }
+
+    private static string KeyName(BindableAction action) => KeyBindings.KeyName(KeyBindings.KeyFor(action));
 
     private static string OnOff(bool on) => Strings.Get(on ? LanguageKey.SETTINGS_UI_ON : LanguageKey.SETTINGS_UI_OFF);
 }

@@ -15,8 +15,8 @@ public sealed class UISliderInView : Component
     public UiElement? banner;
     public UiLabel? label;
     public float hiddenY = -60f;
-    /// <summary>Below the HUD's score and coin rows, so a message never covers them.</summary>
-    public float shownY = 150f;
+    /// <summary>Below the HUD's score and coin rows and the main menu's title and best score, so a message never covers them.</summary>
+    public float shownY = 224f;
 
     private enum Phase { Idle, In, Hold, Out }
 
@@ -78,9 +78,9 @@ public sealed class UISliderInView : Component
     {
         var root = new SceneObject("SlideIns");
         root.AddComponent(new UiGroup { Depth = 1000 }).Stretch();
-        var banner = UiBuild.Panel(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(640f, 64f), new Color(0.12f, 0.14f, 0.24f, 0.95f), 16f);
+        var banner = UiBuild.Panel(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(640f, 48f), new Color(0.12f, 0.14f, 0.24f, 0.95f), 14f);
         banner.Outline = UiBuild.Gold;
-        var label = UiBuild.Label(banner.SceneObject, "Text", "", 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 56f));
+        var label = UiBuild.Label(banner.SceneObject, "Text", "", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 44f));
         banner.SceneObject.SetActive(false);
         root.AddComponent(new UISliderInView { banner = banner, label = label });
         return root;

@@ -39,4 +39,28 @@ public sealed class WindowTests : IDisposable
         Assert.True(greenLeft > 5000 && greenRight == 0, $"green box: {greenLeft} px left, {greenRight} px right");
         Assert.True(image.CountColours() > 50, "the scene looks flat: no lighting or fog gradients");
     }
+
+    [SkippableWindowFact]
+    public void TheStoredWindowSizeOpensTheWindowAndShowFrameRateDrawsTheCounter()
+    {
+        Assert.Equal(0, CounterPixelsAt800x600(showFps: false));
+        int shown = CounterPixelsAt800x600(showFps: true);
+        Assert.True(shown > 30, $"only {shown} counter pixels with the frame rate shown");
+    }
+
+    /// <summary>The counter is drawn in green, orange or red at the top centre, where otherwise only the blue sky shows.</summary>
+    private int CounterPixelsAt800x600(bool showFps)
+    {
+        string data = Path.Combine(_dir, "data-" + showFps);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{ \"windowSize\": 3, \"showFps\": {(showFps ? 1 : 0)} }}");
+        string shot = Path.Combine(_dir, $"sized-{showFps}.png");
+        var result = DesktopHostProcess.Run(window: true, "--frames", "90", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var image = PngImage.Read(shot);
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        static bool Counter((byte R, byte G, byte B, byte A) p) => p.B < 90 && (p.R > 150 || p.G > 120);
+        return image.Count(340, 0, 460, 30, Counter);
+    }
 }

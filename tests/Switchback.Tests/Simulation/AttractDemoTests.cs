@@ -46,4 +46,37 @@ public class AttractDemoTests
         h.RunSeconds(1f);
         Assert.True(Track.Instance!.IsRunningOnTutorialTrack);
     }
+
+    [Theory]
+    [InlineData(GameKey.Confirm)]
+    [InlineData(GameKey.Skill)]
+    [InlineData(GameKey.Pause)]
+    [InlineData(GameKey.Back)]
+    [InlineData(GameKey.Board)]
+    public void The_key_that_ends_the_demo_does_nothing_else(GameKey key)
+    {
+        using var h = new GameHarness();
+        var demo = h.Game.GetComponent<AttractDemo>()!;
+        PlayerInfo.Instance.IncreaseUpgradeAmount(PropType.helmet, 2);
+        int boards = PlayerInfo.Instance.GetUpgradeAmount(PropType.helmet);
+        h.RunUntil(() => demo.IsRunning, 1500);
+        h.RunSeconds(2f);
+
+        // Enter, Space and the gamepad's A send Confirm (Space also Skill); P and Start send Pause.
+        h.Input.Press(key);
+        if (key == GameKey.Skill) h.Input.Press(GameKey.Confirm);
+        h.RunFrames(3);
+
+        var screens = UIScreenController.Instance!;
+        Assert.False(demo.IsRunning);
+        Assert.True(h.Game.IsInTopMenu.Value);
+        Assert.Equal("FrontUI", screens.GetTopScreenName());
+        Assert.Equal("", screens.GetCurrentPopupName());
+        Assert.Equal(boards, PlayerInfo.Instance.GetUpgradeAmount(PropType.helmet));
+
+        // The menu is the player's again: the next Confirm presses Play.
+        h.Press(GameKey.Confirm);
+        h.RunFrames(2);
+        Assert.True(h.Game.IsInGame.Value);
+    }
 }

@@ -28,6 +28,21 @@ public class IngameScreenTests
     public void The_multiplier_box_grows_with_the_label(int length, float width) => Assert.Equal(width, IngameScreen.MultiplierBoxWidth(length));
 
     [Fact]
+    public void The_widget_under_the_score_says_it_counts_the_points_still_missing_to_the_best()
+    {
+        using var h = new GameHarness();
+        PlayerInfo.Instance.highestScore = 5000;
+        var ui = new FrontEndDriver(h);
+        ui.PlayFromMenu();
+        h.RunSeconds(1f);
+        var widget = ui.Screens.FrontScreen!.SceneObject.FindDeep("HighestScore")!;
+        string caption = widget.FindDeep("Caption")!.GetComponent<UiLabel>()!.Text;
+        int missing = int.Parse(widget.FindDeep("Points")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("To beat your best", caption);
+        Assert.Equal(5000 - GameStats.Instance.score, missing);
+    }
+
+    [Fact]
     public void The_score_booster_climbs_the_label_one_step_every_half_second_and_settles_in_the_booster_colour()
     {
         using var h = new GameHarness();

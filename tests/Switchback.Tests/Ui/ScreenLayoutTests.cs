@@ -25,18 +25,28 @@ public class ScreenLayoutTests
         var failures = new List<string>();
 
         Check(ui, size, failures);
-        foreach (var popup in new[] { SettingsPopup.PopupName, TaskPopup.PopupName, DailyChallengeScreen.PopupName })
+        foreach (var popup in new[] { SettingsPopup.PopupName, TaskPopup.PopupName, DailyChallengeScreen.PopupName, QuitPopup.PopupName })
         {
             ui.Click("Menu_" + popup);
             Check(ui, size, failures);
             ui.Click("Close");
         }
+        ui.Click("Menu_" + SettingsPopup.PopupName);
+        ui.Click("Keys");
+        ui.Click("Key_" + BindableAction.Board);
+        Check(ui, size, failures);
+        ui.Click("Close");
+        ui.Click("Close");
         ui.PlayFromMenu();
         h.Game.stats.coins = 1234;
         h.RunSeconds(1f);
         Check(ui, size, failures);
         ui.Click("PauseButton");
         Check(ui, size, failures);
+        // Behind the pause and result screens lies one even panel, no lighter band across the top.
+        var backdrop = new List<UiPanel>();
+        ui.Screens.GetScreenFromCache("NotebookPanel")!.SceneObject.GetComponentsInChildren(backdrop);
+        Assert.Single(backdrop);
         ui.Click("Resume");
         h.RunUntil(() => !h.Game.isPaused, maxFrames: 200);
         SaveMeManager.IncrementNumberOfUsedKeys();
@@ -51,10 +61,30 @@ public class ScreenLayoutTests
         ui.Click("Cancel");
         h.RunUntil(() => ui.Screens.GetTopScreenName() == "GameoverUI");
         h.RunUntil(() => ui.Screens.GetCurrentPopupName() == "", maxFrames: 400);
-        h.RunSeconds(4f);
+        // Once the numbers have counted up the buttons have slid in.
+        h.RunUntil(() => !ui.Screen<GameOverScreen>("GameoverUI").IsCountingUpCoins(), maxFrames: 900);
+        h.RunSeconds(1f);
         Check(ui, size, failures);
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_coming_soon_message_leaves_the_title_and_the_best_score_readable(int width, int height)
+    {
+        using var h = new GameHarness();
+        var size = new Vector2(width, height);
+        h.Input.ScreenSize = size;
+        var ui = new FrontEndDriver(h);
+        ui.Click("Menu_UpgradesUI_shop");
+        h.RunSeconds(1f);
+        var banner = h.World.FindObjectOfType<UISliderInView>()!.banner!;
+        Assert.True(banner.SceneObject.ActiveInHierarchy);
+        var rect = banner.ComputeRect(size);
+        var front = ui.Screens.FrontScreen!.SceneObject;
+        foreach (var name in new[] { "Title", "HighScore", "PlayButton" })
+            Assert.False(rect.Overlaps(front.FindDeep(name)!.GetComponent<UiElement>()!.ComputeRect(size)), name + " is covered");
     }
 
     private static bool Inside(ScreenRect r, Vector2 size) =>

@@ -5,7 +5,8 @@ namespace Switchback.Game;
 /// <summary>
 /// After a while without input on the main menu, the autopilot plays a demo run behind it; any input, or the demo
 /// runner's death, brings the menu back. A demo run never reaches the result screen, so it credits nothing, and it
-/// skips the tutorial piece, which stays for the player's first real run.
+/// skips the tutorial piece, which stays for the player's first real run. The input that ends the demo is used up by
+/// that: it runs before the screens in the frame, so the key does not also press a menu button or pause the run.
 /// </summary>
 public sealed class AttractDemo : Component
 {
@@ -50,6 +51,7 @@ public sealed class AttractDemo : Component
         }
         bool deathOver = _deadSince >= 0f && World.Clock.UnscaledTime - _deadSince >= secondsAfterDeath;
         if (!touched && !deathOver) return;
+        if (touched) World.Input.Swallow();
         _running = false;
         pilot.Enabled = false;
         if (Track.Instance is { } track) track.tutorial = !TrackDatas.IsTutorialCompleted();

@@ -50,9 +50,13 @@ public class UiFocusTests
         b["c"].Interactable = false;
         f.Focus.Focus(b["a"]);
 
+        // Nothing usable in the row: the focus stays rather than dropping to e, below and to the side.
         f.Press(GameKey.Right);
+        Assert.Same(b["a"], f.Focus.Focused);
 
-        Assert.Same(b["e"], f.Focus.Focused);
+        b["c"].Interactable = true;
+        f.Press(GameKey.Right);
+        Assert.Same(b["c"], f.Focus.Focused);
     }
 
     [Fact]
