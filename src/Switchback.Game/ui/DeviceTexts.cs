@@ -25,8 +25,17 @@ public static class DeviceTexts
         return device == InputDevice.Keyboard ? variant.keys : variant.gamepad;
     }
 
-    /// <summary>The localised text of <paramref name="key"/> as it reads for <paramref name="device"/>.</summary>
-    public static string Get(LanguageKey key, InputDevice device) => Strings.Get(KeyFor(key, device));
+    /// <summary>
+    /// The localised text of <paramref name="key"/> as it reads for <paramref name="device"/>. A keyboard text names
+    /// its keys as "{Jump}" and the like, filled with the keys bound now, so a hint still holds after rebinding.
+    /// </summary>
+    public static string Get(LanguageKey key, InputDevice device)
+    {
+        string text = Strings.Get(KeyFor(key, device));
+        if (device != InputDevice.Keyboard || !text.Contains('{')) return text;
+        foreach (var action in KeyBindings.Actions) text = text.Replace("{" + action + "}", KeyBindings.Describe(action), StringComparison.Ordinal);
+        return text;
+    }
 
     /// <summary>The text for the device the player used last.</summary>
     public static string ForLastDevice(LanguageKey key) => Get(key, World.Current.Input.LastDevice);

@@ -108,6 +108,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
     {
         RestartRealtimeClock();
         bottonRight?.SceneObject.SetActive(!PlayerInfo.Instance.tutorialCompleted);
+        if (bottonRight is UiLabel skillHint) skillHint.Text = DeviceTexts.ForLastDevice(LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL);
         if (SkillIcon == null) return;
         var type = Game.Instance?.CurrentSkillType ?? DoubleSkillType.Shield;
         string? sprite = SkillSprite(type);

@@ -44,6 +44,15 @@ public static class KeyBindings
         return false;
     }
 
+    /// <summary>The keys that do the action now, as a hint names them: the bound key, then its free second key ("Up/W").</summary>
+    public static string Describe(BindableAction action)
+    {
+        string names = KeyName(KeyFor(action));
+        foreach (int second in SecondKeys[(int)action])
+            if (second != KeyFor(action) && ActionUsing(second) == null) names += "/" + KeyName(second);
+        return names;
+    }
+
     public static bool IsReserved(int code) => code is <= 0 or Escape or Enter or KeypadEnter or F11 or F12;
 
     /// <summary>

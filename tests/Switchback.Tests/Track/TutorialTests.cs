@@ -12,11 +12,11 @@ using Tutorial = Switchback.Game.Tutorial;
 public sealed class TutorialTests : IDisposable
 {
     // The test presses keys, so the hints name keys.
-    private const string LaneHint = "Press Left or Right (A/D) to change lane";
-    private const string JumpHint = "Press Up or W to jump";
-    private const string RollHint = "Press Down or S to roll";
+    private const string LaneHint = "Press Left/A or Right/D to change lane";
+    private const string JumpHint = "Press Up/W to jump";
+    private const string RollHint = "Press Down/S to roll";
     private const string SkillHint = "Press Space twice to use your skill";
-    private const string TurnHint = "Press Left or Right (A/D) at the fork to turn";
+    private const string TurnHint = "Press Left/A or Right/D at the fork to turn";
 
     private GameHarness _h = null!;
     private readonly List<(string text, float z)> _hints = new();

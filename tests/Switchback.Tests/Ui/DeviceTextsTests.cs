@@ -8,13 +8,13 @@ public sealed class DeviceTextsTests
 {
     public static TheoryData<LanguageKey, InputDevice, string> Texts => new()
     {
-        { LanguageKey.TUTORIAL_JUMP, InputDevice.Keyboard, "Press Up or W to jump" },
+        { LanguageKey.TUTORIAL_JUMP, InputDevice.Keyboard, "Press Up/W to jump" },
         { LanguageKey.TUTORIAL_JUMP, InputDevice.Gamepad, "Push the stick or d-pad up to jump" },
         { LanguageKey.TUTORIAL_JUMP, InputDevice.Touch, "Swipe up to jump" },
         { LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL, InputDevice.Keyboard, "Press Space twice to use your skill" },
         { LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL, InputDevice.Gamepad, "Press X twice to use your skill" },
         { LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL, InputDevice.Touch, "Double tap to use your skill" },
-        { LanguageKey.INGAME_UI_LEAN_TIP, InputDevice.Keyboard, "Hold Left or Right (A/D) to lean the cart" },
+        { LanguageKey.INGAME_UI_LEAN_TIP, InputDevice.Keyboard, "Hold Left/A or Right/D to lean the cart" },
         { LanguageKey.INGAME_UI_LEAN_TIP, InputDevice.Touch, "Lean to steer the cart" },
         // A text that names no control reads the same everywhere.
         { LanguageKey.PAUSE_UI_TITLE, InputDevice.Gamepad, "Paused" },
@@ -31,6 +31,19 @@ public sealed class DeviceTextsTests
 
         Assert.Equal(device, input.LastDevice);
         Assert.Equal(expected, DeviceTexts.Get(key, input.LastDevice));
+    }
+
+    [Fact]
+    public void Keyboard_hints_name_the_keys_bound_now()
+    {
+        using var h = new GameHarness();
+        KeyBindings.Bind(BindableAction.Jump, 'J');
+        KeyBindings.Bind(BindableAction.Left, 'W');
+
+        Assert.Equal("Press J/Up to jump", DeviceTexts.Get(LanguageKey.TUTORIAL_JUMP, InputDevice.Keyboard));
+        Assert.Equal("Press W/A/Left or Right/D to change lane", DeviceTexts.Get(LanguageKey.TUTORIAL_CHANGE_LANE, InputDevice.Keyboard));
+        KeyBindings.ResetToDefaults();
+        Assert.Equal("Press Up/W to jump", DeviceTexts.Get(LanguageKey.TUTORIAL_JUMP, InputDevice.Keyboard));
     }
 
     [Fact]
