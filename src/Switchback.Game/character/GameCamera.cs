@@ -157,6 +157,8 @@ public sealed partial class GameCamera : Component
         {
             SceneObject.Position = FocusObject.Position + offset;
             SceneObject.LookAt(FocusObject.Position);
+            ApplyNearClip(reset);
+            ApplyLookUpLimit();
         }
         StepShake();
     }
