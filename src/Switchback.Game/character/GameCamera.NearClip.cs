@@ -20,7 +20,7 @@ public sealed partial class GameCamera
     public float NearClipReleaseSpeed = 4f;
     /// <summary>Height of the runner's head above his feet, and the angle kept free above it at the top of the view.</summary>
     public float LookUpHeadHeight = 14f;
-    public float LookUpMargin = 6f;
+    public float LookUpMargin = 2.5f;
     /// <summary>The most the camera turns up from its focus to keep the head in view.</summary>
     public float LookUpMaxAngle = 25f;
 
