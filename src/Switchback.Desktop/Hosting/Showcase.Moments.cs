@@ -42,8 +42,12 @@ internal sealed partial class Showcase
         var eye = camera.SceneObject.Position;
         var chest = runner.SceneObject.Position + Vector3.UnitY * camera.NearClipPivotHeight;
         if (Physics.Raycast(chest, eye - chest, Vector3.Distance(eye, chest), out _, SolidMask)) return false;
-        return Physics.OverlapSphere(eye, ClearAroundCamera, _near, SolidMask) == 0;
+        return CameraInTheOpen();
     }
+
+    /// <summary>No solid thing of any kind (a train, a barrier, a platform, a ramp) close enough to the camera to fill the picture.</summary>
+    private bool CameraInTheOpen() =>
+        Physics.OverlapSphere(GameCamera.Instance!.SceneObject.Position, ClearAroundCamera, _near, Physics.AllLayers) == 0;
 
     /// <summary>A crash before the moment comes starts the run again, a few times; then the script makes the move.</summary>
     private IEnumerable<string?> Retry(RunGame game, EnvType env, string shot, string tag, bool jump)
@@ -85,7 +89,7 @@ internal sealed partial class Showcase
         while (World.Current.Clock.Time < end && !RunGame.Instance!.isDead)
         {
             bool moving = jump ? character.isJumping : character.isRolling;
-            if (moving && BarrierAhead(character.SceneObject, tag))
+            if (moving && BarrierAhead(character.SceneObject, tag) && CameraInTheOpen())
             {
                 _caught = true;
                 yield return shot;
