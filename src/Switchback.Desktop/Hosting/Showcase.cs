@@ -73,6 +73,7 @@ internal sealed partial class Showcase
                     break;
                 case EnvType.Snow:
                     foreach (var f in Wait(1.5f)) yield return f;
+                    foreach (var f in Until(() => game.isDead || ViewIsClear(), 6f)) yield return f;
                     yield return "hud";
                     foreach (var f in CrashAndResult(game)) yield return f;
                     break;

@@ -4,7 +4,8 @@ public sealed partial class GameCamera
 {
     // The camera's look, in one place: heights and distances in track units, rates per second. The run set keeps the
     // camera 25 above and 80 behind a focus point 15 ahead of the runner, a pitch of about 17 degrees, so the runner
-    // stands in the lower half of the frame, clear of its bottom edge, and the track stays readable far ahead.
+    // stands in the lower half of the frame, clear of its bottom edge, and the track stays readable far ahead. The fly
+    // set looks at a point only 20 ahead for the same reason: from its greater height the jetpack would drop below the frame.
 
     public float mRunFocusHeight = 8f;
     public float mRunFocusDistance = 15f;
@@ -34,7 +35,7 @@ public sealed partial class GameCamera
     public float RollSmoothFocusHeightSpeed = 4f;
 
     public float mFlyFocusHeight = 5f;
-    public float mFlyFocusDistance = 40f;
+    public float mFlyFocusDistance = 20f;
     public float mFlyFollowHeight = 35f;
     public float mFlyFollowDistance = 95f;
     public float FlySmoothZoomSpeed = 2f;
