@@ -14,6 +14,8 @@ public sealed partial class GameCamera
     public float NearClipPivotHeight = 6f;
     /// <summary>Room kept between the camera and the obstacle that pulled it in.</summary>
     public float NearClipMargin = 3f;
+    /// <summary>Thin obstacles this close to the pivot along the line are being passed; the camera looks past them.</summary>
+    public float NearClipPassing = 36f;
     /// <summary>The camera never comes closer to the runner than this.</summary>
     public float NearClipMinDistance = 6f;
     /// <summary>Rate at which a pulled-in camera eases back out once the view is clear, per second.</summary>
@@ -33,6 +35,7 @@ public sealed partial class GameCamera
     private const float NearClipSnap = 0.5f;
 
     private int _solidMask;
+    private readonly List<Collider> _overlaps = new();
 
     private Vector3 NearClipPivot(Character runner) => runner.SceneObject.Position + Vector3.UnitY * NearClipPivotHeight;
 
@@ -47,8 +50,8 @@ public sealed partial class GameCamera
         if (wanted <= NearClipMinDistance) return;
         var dir = toCamera / wanted;
         float allowed = wanted;
-        if (Physics.Raycast(pivot, dir, wanted + NearClipMargin, out var hit, _solidMask))
-            allowed = MathF.Max(NearClipMinDistance, hit.Distance - NearClipMargin);
+        if (FirstObstacle(pivot, dir, wanted + NearClipMargin, out float at))
+            allowed = MathF.Max(NearClipMinDistance, at - NearClipMargin);
         float dt = World.Clock.DeltaTime;
         if (allowed < NearClipDistance || reset) NearClipDistance = allowed;
         else NearClipDistance = Mathf.Lerp(NearClipDistance, allowed, dt * NearClipReleaseSpeed);
@@ -58,6 +61,25 @@ public sealed partial class GameCamera
             return;
         }
         SceneObject.Position = pivot + dir * NearClipDistance;
+    }
+
+    /// <summary>
+    /// The distance to the first solid obstacle along the line. A thin one within <see cref="NearClipPassing"/> of the
+    /// pivot (a barrier the runner has just gone under or over) is passed over: it hides him for a moment, while
+    /// pulling in for it would ram the camera into his back. A thick one reaching past that zone (a train) still counts.
+    /// </summary>
+    private bool FirstObstacle(Vector3 pivot, Vector3 dir, float length, out float distance)
+    {
+        distance = 0f;
+        if (!Physics.Raycast(pivot, dir, length, out var hit, _solidMask)) return false;
+        distance = hit.Distance;
+        if (distance >= NearClipPassing || length <= NearClipPassing) return true;
+        var beyond = pivot + dir * NearClipPassing;
+        if (Physics.OverlapSphere(beyond, 0.05f, _overlaps, _solidMask) > 0) return true;
+        // A ray that starts inside a shape does not hit it; this one starts clear of what is being passed.
+        if (!Physics.Raycast(beyond, dir, length - NearClipPassing, out hit, _solidMask)) return false;
+        distance = NearClipPassing + hit.Distance;
+        return true;
     }
 
     /// <summary>Turns the camera up just enough that the runner's head stays below the top of the view, within a limit.</summary>

@@ -42,28 +42,44 @@ public sealed class GameCameraNearClipTests : IDisposable
     private bool CameraInsideSolid() =>
         Physics.OverlapSphere(Cam.SceneObject.Position, 0.5f, _inside, 1 << Layers.Instance.HIT) > 0;
 
-    // A train car just behind the runner in his lane (what a rewind to a checkpoint swings the camera through), and a
-    // roll barrier's bar the runner has just passed under.
+    // A train car behind the runner in his lane (what a rewind to a checkpoint swings the camera through), and a bar
+    // just ahead of the camera at its height (what fills the screen when the camera comes down on a barrier).
     [Theory]
     [InlineData("train", -60f, 16f, 23f, 78f, 0f)]
-    [InlineData("roll barrier", -6f, 18f, 12f, 3f, 7f)]
+    [InlineData("barrier", 2f, 18f, 12f, 3f, -6f)]
     public void The_camera_stays_in_front_of_an_obstacle_behind_the_runner_and_eases_back_once_past_it(
         string what, float behind, float width, float height, float length, float bottom)
     {
         float free = CameraDistance;
-        Obstacle(new Vector3(0f, 0f, behind), new Vector3(width, height, length), bottom);
+        var runner = _f.Runner.SceneObject.Position;
+        var eye = Cam.SceneObject.Position;
+        // The train stands relative to the runner's feet; the bar relative to the camera.
+        if (what == "train") Obstacle(new Vector3(0f, 0f, behind), new Vector3(width, height, length), bottom);
+        else Obstacle(new Vector3(eye.X - runner.X, 0f, eye.Z - runner.Z + behind), new Vector3(width, height, length), eye.Y + bottom);
         bool pulled = false;
         for (int frame = 0; frame < 20; frame++)
         {
             _f.H.RunFrames(1);
             Assert.False(ChestHidden(), what + ": the runner is hidden at frame " + frame);
             Assert.False(CameraInsideSolid(), what + ": the camera is inside it at frame " + frame);
-            pulled |= CameraDistance < free - 5f;
+            pulled |= !float.IsPositiveInfinity(Cam.NearClipDistance) && CameraDistance < free - 1f;
         }
         Assert.True(pulled, what + " never pulled the camera in");
         _f.H.RunSeconds(2f);
         Assert.Equal(float.PositiveInfinity, Cam.NearClipDistance);
         Assert.True(Vector3.Distance(Placement(), Cam.SceneObject.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void A_bar_the_runner_has_just_passed_under_does_not_pull_the_camera_into_his_back()
+    {
+        Obstacle(new Vector3(0f, 0f, -3f), new Vector3(18f, 12f, 3f), 7f);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            _f.H.RunFrames(1);
+            Assert.Equal(float.PositiveInfinity, Cam.NearClipDistance);
+            Assert.True(Vector3.Distance(Placement(), Cam.SceneObject.Position) < 0.01f);
+        }
     }
 
     [Fact]
