@@ -60,7 +60,7 @@ internal sealed partial class Showcase
                 foreach (var f in Wait(Settle)) yield return f;
             }
             _caught = false;
-            foreach (var f in Catch(shot, tag, jump)) yield return f;
+            foreach (var f in Catch(shot, tag, jump, force: attempt == 2)) yield return f;
             if (_caught) yield break;
         }
         Log.Warning($"Showcase: the runner never met a barrier for '{shot}'; it shows the move alone.");
@@ -81,19 +81,28 @@ internal sealed partial class Showcase
         return Physics.Raycast(chest, runner.Forward, CrashRunUp, out _, SolidMask);
     }
 
-    /// <summary>Waits for the autopilot to jump (or roll) with a barrier of <paramref name="tag"/> just ahead in his lane.</summary>
-    private IEnumerable<string?> Catch(string shot, string tag, bool jump)
+    /// <summary>
+    /// Waits for the autopilot to jump (or roll) with a barrier of <paramref name="tag"/> just ahead in his lane; with
+    /// <paramref name="force"/> the script makes the move itself as soon as such a barrier comes that close.
+    /// </summary>
+    private IEnumerable<string?> Catch(string shot, string tag, bool jump, bool force)
     {
         var character = Character.Instance!;
         float end = World.Current.Clock.Time + SearchSeconds;
         while (World.Current.Clock.Time < end && !RunGame.Instance!.isDead)
         {
             bool moving = jump ? character.isJumping : character.isRolling;
-            if (moving && BarrierAhead(character.SceneObject, tag) && CameraInTheOpen())
+            bool ahead = BarrierAhead(character.SceneObject, tag);
+            if (moving && ahead && (force || CameraInTheOpen()))
             {
                 _caught = true;
                 yield return shot;
                 yield break;
+            }
+            if (force && ahead && !moving)
+            {
+                if (jump) character.Jump();
+                else character.Roll();
             }
             yield return null;
         }
