@@ -37,12 +37,18 @@ internal sealed partial class Showcase
     {
         var runner = Character.Instance!;
         var camera = GameCamera.Instance!;
+        if (!camera.followEnabled || camera.IsIntroPanPlaying || !float.IsPositiveInfinity(camera.NearClipDistance)) return false;
         if (RunGame.Instance!.IsInFlypackMode || !runner.IsGrounded.Value || runner.isJumping || runner.isRolling) return false;
-        if (!float.IsPositiveInfinity(camera.NearClipDistance)) return false;
-        var eye = camera.SceneObject.Position;
-        var chest = runner.SceneObject.Position + Vector3.UnitY * camera.NearClipPivotHeight;
-        if (Physics.Raycast(chest, eye - chest, Vector3.Distance(eye, chest), out _, SolidMask)) return false;
-        return CameraInTheOpen();
+        var feet = runner.SceneObject.Position;
+        return Visible(feet + Vector3.UnitY * camera.NearClipPivotHeight) && Visible(feet + Vector3.UnitY * camera.LookUpHeadHeight)
+            && CameraInTheOpen();
+    }
+
+    /// <summary>Nothing solid between the camera and <paramref name="point"/>.</summary>
+    private static bool Visible(Vector3 point)
+    {
+        var eye = GameCamera.Instance!.SceneObject.Position;
+        return !Physics.Raycast(point, eye - point, Vector3.Distance(eye, point), out _, SolidMask);
     }
 
     /// <summary>No solid thing of any kind (a train, a barrier, a platform, a ramp) close enough to the camera to fill the picture.</summary>
@@ -74,11 +80,16 @@ internal sealed partial class Showcase
 
     private bool _caught;
 
-    /// <summary>Something solid in the runner's lane, close enough that he cannot get out of its way once the autopilot lets go.</summary>
-    private static bool ObstacleAhead(SceneObject runner)
+    /// <summary>
+    /// Something solid that stands still in the runner's lane, close enough that he cannot get out of its way once
+    /// the autopilot lets go. A moving train would drive on over him and hide the crash.
+    /// </summary>
+    private static bool ObstacleAhead(Character runner)
     {
-        var chest = runner.Position + Vector3.UnitY * GameCamera.Instance!.NearClipPivotHeight;
-        return Physics.Raycast(chest, runner.Forward, CrashRunUp, out _, SolidMask);
+        if (runner.trackMovement != 0) return false;
+        var at = runner.SceneObject;
+        var chest = at.Position + Vector3.UnitY * GameCamera.Instance!.NearClipPivotHeight;
+        return Physics.Raycast(chest, at.Forward, CrashRunUp, out var hit, SolidMask) && hit.SceneObject.Tag != "HitMovingTrain";
     }
 
     /// <summary>
@@ -132,7 +143,7 @@ internal sealed partial class Showcase
         float end = World.Current.Clock.Time + SearchSeconds;
         while (!game.isDead && World.Current.Clock.Time < end)
         {
-            bool ahead = ObstacleAhead(character.SceneObject);
+            bool ahead = ObstacleAhead(character);
             Pilot(game, on: !ahead);
             yield return null;
         }
