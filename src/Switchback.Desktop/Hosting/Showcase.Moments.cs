@@ -11,6 +11,8 @@ internal sealed partial class Showcase
     /// <summary>Nothing solid may stand this close to the camera in a picture of the run.</summary>
     private const float ClearAroundCamera = 25f;
     /// <summary>Where a barrier must stand ahead of the runner, along the track, for the jump or roll to show it.</summary>
+    /// <summary>Extra seconds a run shot waits after the run has settled.</summary>
+    private const float RunShotExtra = 1.5f;
     /// <summary>How far ahead an obstacle may be when the autopilot lets go for the crash.</summary>
     private const float CrashRunUp = 150f;
     private const float BarrierAheadMin = 4f, BarrierAheadMax = 45f;
@@ -22,7 +24,8 @@ internal sealed partial class Showcase
     /// <summary>Lets the run settle, then waits for the runner on his feet with nothing in the way of the camera.</summary>
     private IEnumerable<string?> ClearView(RunGame game, EnvType env)
     {
-        foreach (var f in Wait(Settle)) yield return f;
+        // Past the first obstacles of the opening pieces too.
+        foreach (var f in Wait(Settle + RunShotExtra)) yield return f;
         for (int attempt = 0; attempt < 3; attempt++)
         {
             float end = World.Current.Clock.Time + 6f;
