@@ -58,11 +58,13 @@ public static class DesktopProgram
         Log.AddSink(console);
         Log.WriteUnhandledExceptions(AppDomain.CurrentDomain);
         using var stopSignals = StopSignals.Listen();
+        string? scratch = null;
         try
         {
             if (desktop.RenderTest) return RenderTestScene.Run(options);
             // Headless runs start no built-in server: an answer arriving at a frame the wall clock decides would
             // make a seeded run differ from one run to the next.
+            scratch = ShowcaseDataFolder.Apply(options);
             using var dailyQuest = options.Headless ? null : new EmbeddedDailyQuest();
             using var host = GameHost.Start(options, dailyQuest);
             if (options.Headless) return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
@@ -70,6 +72,7 @@ public static class DesktopProgram
         }
         finally
         {
+            ShowcaseDataFolder.Remove(scratch);
             console.Flush();
             Log.RemoveSink(console);
         }

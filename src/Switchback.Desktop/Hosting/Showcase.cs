@@ -1,4 +1,3 @@
-using System.Numerics;
 using Switchback.Engine;
 using Switchback.Game;
 using RunGame = Switchback.Game.Game;
@@ -6,11 +5,12 @@ using RunGame = Switchback.Game.Game;
 namespace Switchback.Desktop;
 
 /// <summary>
-/// The scripted tour behind --showcase: the autopilot plays one run per environment, and where it would not reach a
-/// situation on its own the script calls the game's public operations (the jetpack pick-up, the mine cart, a crash).
-/// It names a screenshot on the frames worth keeping and ends after the result screen.
+/// The scripted tour behind --showcase: the menu screens, a tutorial hint, then the autopilot plays one run per
+/// environment, and where it would not reach a situation on its own the script calls the game's public operations
+/// (the jetpack pick-up, the mine cart, the pause). It names a screenshot on the frames worth keeping and ends after
+/// the result screen.
 /// </summary>
-internal sealed class Showcase
+internal sealed partial class Showcase
 {
     private const float Settle = 2.5f;
     private const float SearchSeconds = 20f;
@@ -20,7 +20,6 @@ internal sealed class Showcase
 
     private readonly string _dir;
     private readonly IEnumerator<string?> _script;
-    private readonly List<Collider> _near = new();
 
     public Showcase(string dir)
     {
@@ -48,11 +47,14 @@ internal sealed class Showcase
         Directory.CreateDirectory(_dir);
         while (!LoadScene.finished || RunGame.Instance is not { } g || !g.IsInTopMenu.Value) yield return null;
         var game = RunGame.Instance!;
+        foreach (var f in MenuScreens()) yield return f;
+        foreach (var f in TutorialHint(game)) yield return f;
         foreach (var env in Tour)
         {
+            string name = "run-" + env.ToString().ToLowerInvariant();
             foreach (var f in StartRun(game, env)) yield return f;
-            foreach (var f in Wait(Settle)) yield return f;
-            yield return "run-" + env.ToString().ToLowerInvariant();
+            foreach (var f in ClearView(game, env)) yield return f;
+            yield return name;
             switch (env)
             {
                 case EnvType.Forest:
@@ -66,9 +68,11 @@ internal sealed class Showcase
                     game.PickupFlypack();
                     foreach (var f in Wait(2f)) yield return f;
                     yield return "jetpack";
+                    foreach (var f in Pause()) yield return f;
                     break;
                 case EnvType.Snow:
                     foreach (var f in Wait(1.5f)) yield return f;
+                    foreach (var f in Until(() => game.isDead || ViewIsClear(), 6f)) yield return f;
                     yield return "hud";
                     foreach (var f in CrashAndResult(game)) yield return f;
                     break;
@@ -76,23 +80,13 @@ internal sealed class Showcase
         }
     }
 
-    private static IEnumerable<string?> StartRun(RunGame game, EnvType env)
+    private static IEnumerable<string?> StartRun(RunGame game, EnvType env, bool tutorial = false)
     {
-        if (!game.IsInTopMenu.Value)
-        {
-            game.StartTopMenu();
-            while (!game.IsInTopMenu.Value) yield return null;
-            yield return null;
-        }
+        foreach (var f in BackToMenu(game)) yield return f;
         TrackDatas.firstEnvType = env;
-        // The tour shows each environment's own track, never the tutorial piece a fresh profile would start on.
-        if (Track.Instance is { } track) track.tutorial = false;
-        var pilot = game.GetComponent<Autopilot>();
-        if (pilot != null)
-        {
-            pilot.Skill = 1f;
-            pilot.Enabled = true;
-        }
+        // Each environment's run shows its own track, never the tutorial piece a fresh profile would start on.
+        if (Track.Instance is { } track) track.tutorial = tutorial;
+        Pilot(game, on: true);
         game.StartRunWithHud();
         while (game.CharacterState == null) yield return null;
     }
@@ -129,87 +123,31 @@ internal sealed class Showcase
         yield return "mine-cart";
     }
 
+    private static IEnumerable<string?> BackToMenu(RunGame game)
+    {
+        if (game.IsInTopMenu.Value) yield break;
+        game.StartTopMenu();
+        while (!game.IsInTopMenu.Value) yield return null;
+        yield return null;
+    }
+
+    private static void Pilot(RunGame game, bool on)
+    {
+        if (game.GetComponent<Autopilot>() is not { } pilot) return;
+        pilot.Skill = 1f;
+        pilot.Enabled = on;
+    }
+
+    /// <summary>Waits <paramref name="seconds"/> of game time; a clock that stands still (pause) gives up after as many frames at 60 a second.</summary>
     private static IEnumerable<string?> Wait(float seconds)
     {
         float end = World.Current.Clock.Time + seconds;
-        while (World.Current.Clock.Time < end) yield return null;
+        int frames = (int)(seconds * 60f) * 4 + 60;
+        while (World.Current.Clock.Time < end && frames-- > 0) yield return null;
     }
 
-    /// <summary>A crash before the moment comes starts the run again, a few times; then the script makes the move.</summary>
-    private IEnumerable<string?> Retry(RunGame game, EnvType env, string shot, string tag, bool jump)
+    private static IEnumerable<string?> WaitFrames(int frames)
     {
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
-            if (game.isDead)
-            {
-                foreach (var f in StartRun(game, env)) yield return f;
-                foreach (var f in Wait(Settle)) yield return f;
-            }
-            _caught = false;
-            foreach (var f in Catch(shot, tag, jump)) yield return f;
-            if (_caught) yield break;
-        }
-        foreach (var f in StartRun(game, env)) yield return f;
-        foreach (var f in Wait(Settle)) yield return f;
-        if (jump) Character.Instance!.Jump();
-        else Character.Instance!.Roll();
-        foreach (var f in Wait(0.2f)) yield return f;
-        yield return shot;
-    }
-
-    private bool _caught;
-
-    /// <summary>Waits for the autopilot to jump (or roll) beside a barrier of <paramref name="tag"/>; makes the move itself if it never comes.</summary>
-    private IEnumerable<string?> Catch(string shot, string tag, bool jump)
-    {
-        var character = Character.Instance!;
-        float end = World.Current.Clock.Time + SearchSeconds;
-        while (World.Current.Clock.Time < end && !RunGame.Instance!.isDead)
-        {
-            bool moving = jump ? character.isJumping : character.isRolling;
-            if (moving && BarrierNear(character.SceneObject.Position, tag))
-            {
-                foreach (var f in Wait(jump ? 0.22f : 0.12f)) yield return f;
-                _caught = true;
-                yield return shot;
-                yield break;
-            }
-            yield return null;
-        }
-        if (RunGame.Instance!.isDead) yield break;
-        if (jump) character.Jump();
-        else character.Roll();
-        foreach (var f in Wait(0.2f)) yield return f;
-        _caught = true;
-        yield return shot;
-    }
-
-    private bool BarrierNear(Vector3 at, string tag)
-    {
-        _near.Clear();
-        Physics.OverlapSphere(at + new Vector3(0f, 6f, 0f), 25f, _near, Physics.AllLayers, includeTriggers: true);
-        foreach (var c in _near)
-            if (c.SceneObject.Tag == tag || c.SceneObject.Parent?.Tag == tag) return true;
-        return false;
-    }
-
-    private static IEnumerable<string?> CrashAndResult(RunGame game)
-    {
-        var character = Character.Instance!;
-        if (!game.isDead)
-        {
-            character.lastHitTag = "HitMovingTrain";
-            character.NotifyCriticalHit();
-        }
-        foreach (var f in Wait(0.12f)) yield return f;
-        yield return "crash";
-        var screens = UIScreenController.Instance;
-        float end = World.Current.Clock.Time + 5f;
-        while (screens != null && screens.GetCurrentPopupName() != "SaveMePopup" && World.Current.Clock.Time < end) yield return null;
-        Revive.SendSkipRevive();
-        end = World.Current.Clock.Time + 5f;
-        while (screens != null && screens.GetTopScreenName() != "GameoverUI" && World.Current.Clock.Time < end) yield return null;
-        foreach (var f in Wait(3f)) yield return f;
-        yield return "result";
+        while (frames-- > 0) yield return null;
     }
 }

@@ -9,8 +9,10 @@ namespace Switchback.Desktop;
 /// </summary>
 public readonly record struct EnvPalette(Vector3 SkyTop, Vector3 Horizon, Vector3 Light, Vector3 Ambient, float FogStart, float FogEnd)
 {
-    public static readonly EnvPalette Mine = new(new(0.05f, 0.04f, 0.035f), new(0.2f, 0.14f, 0.09f), new(0.85f, 0.62f, 0.38f), new(0.36f, 0.3f, 0.26f), 250f, 1300f);
-    public static readonly EnvPalette Rock = new(new(0.42f, 0.55f, 0.78f), new(0.93f, 0.72f, 0.52f), new(0.75f, 0.6f, 0.45f), new(0.52f, 0.44f, 0.4f), 600f, 2300f);
+    // The mine and the rock canyon are enclosed: their walls face sideways and get little of the sun, so their ambient
+    // light is stronger than in the open forest, and the mine's lamps carry a warm light.
+    public static readonly EnvPalette Mine = new(new(0.12f, 0.09f, 0.07f), new(0.36f, 0.27f, 0.18f), new(1f, 0.84f, 0.6f), new(0.68f, 0.6f, 0.5f), 300f, 1400f);
+    public static readonly EnvPalette Rock = new(new(0.42f, 0.55f, 0.78f), new(0.93f, 0.72f, 0.52f), new(0.88f, 0.76f, 0.6f), new(0.72f, 0.63f, 0.56f), 600f, 2300f);
     public static readonly EnvPalette Forest = new(new(0.3f, 0.55f, 0.92f), new(0.75f, 0.88f, 0.95f), new(0.64f, 0.62f, 0.52f), new(0.48f, 0.52f, 0.5f), 700f, 2400f);
     public static readonly EnvPalette Snow = new(new(0.48f, 0.6f, 0.78f), new(0.86f, 0.9f, 0.96f), new(0.58f, 0.6f, 0.66f), new(0.58f, 0.62f, 0.7f), 450f, 2000f);
 

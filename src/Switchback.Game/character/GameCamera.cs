@@ -157,11 +157,14 @@ public sealed partial class GameCamera : Component
         {
             SceneObject.Position = FocusObject.Position + offset;
             SceneObject.LookAt(FocusObject.Position);
+            ApplyNearClip(reset);
+            ApplyLookUpLimit();
         }
         StepShake();
     }
 
-    private bool IsIntroPanPlaying => animation.IsPlaying(IntroPanClip)
+    /// <summary>The rig still plays the intro pan, so the chase does not place the camera yet.</summary>
+    public bool IsIntroPanPlaying => animation.IsPlaying(IntroPanClip)
         && animation.CurrentTime < animation.GetLength(IntroPanClip);
 
     /// <summary>a + (b − a) × (3c² − 2c³) with c = t clamped: one damped step towards b.</summary>

@@ -73,6 +73,8 @@ public sealed partial class Track
             firstTrackPiece = false;
             QueueList ??= new List<PieceType>();
             QueueList.Clear();
+            // A tutorial left for the menu before its end would otherwise leave the next run rewinding every crash.
+            IsRunningOnTutorialTrack = false;
             if (tutorial)
             {
                 var tutorialPiece = tutorialTrackPiece;

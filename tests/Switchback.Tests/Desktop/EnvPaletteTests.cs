@@ -21,6 +21,16 @@ public sealed class EnvPaletteTests
         Assert.True(EnvPalette.Rock.Horizon.X > EnvPalette.Rock.Horizon.Z);
     }
 
+    [Theory]
+    [InlineData(EnvType.Mine)]
+    [InlineData(EnvType.Rock)]
+    public void The_enclosed_environments_are_lit_no_less_than_the_open_forest(EnvType env)
+    {
+        var p = EnvPalette.For(env);
+        Assert.True(Brightness(p.Ambient) >= Brightness(EnvPalette.Forest.Ambient), env + " ambient");
+        Assert.True(Brightness(p.Ambient + p.Light) >= Brightness(EnvPalette.Forest.Ambient + EnvPalette.Forest.Light), env + " light");
+    }
+
     [Fact]
     public void Palettes_ease_from_one_to_the_other()
     {
