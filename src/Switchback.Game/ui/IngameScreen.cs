@@ -99,6 +99,8 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
     public override void Hide()
     {
         base.Hide();
+        // Hiding stops the tip's routine before it can take the tip down; it must not wait on the next run's HUD.
+        leanTip?.SceneObject.SetActive(false);
         ResetMultiplierAnimation();
         _countingDown = false;
         ClearCountdownLabels();

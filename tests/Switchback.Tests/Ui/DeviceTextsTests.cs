@@ -62,4 +62,23 @@ public sealed class DeviceTextsTests
         Assert.True(tip.SceneObject.ActiveInHierarchy);
         Assert.Equal("Hold the stick left or right to lean the cart", tip.Text);
     }
+
+    [Fact]
+    public void A_lean_tip_cut_short_by_the_end_of_the_run_is_not_left_on_the_next_runs_screen()
+    {
+        using var h = new GameHarness();
+        h.StartRun();
+        StoredSettings.Shared.SetInt(IngameScreen.FirstInMineSetting, 0);
+        var hud = IngameScreen.Instance!;
+        hud.ShowLeanTip();
+        h.RunSeconds(1f);
+        Assert.True(hud.leanTip!.SceneObject.ActiveInHierarchy);
+
+        h.Game.StartTopMenu();
+        h.RunSeconds(1f);
+        h.StartRun();
+        h.RunSeconds(1f);
+
+        Assert.False(hud.leanTip.SceneObject.ActiveInHierarchy);
+    }
 }
