@@ -33,6 +33,10 @@ public class MenuFirstStartupTests
         Assert.Contains(PieceType.ZForestStaight, atMenu);
     }
 
+    /// <summary>Pieces of the type are registered by this world (the registry outlives the world of an earlier boot).</summary>
+    private static bool Registered(PieceType type, World world) =>
+        TrackPieceController.InstancesOf(type) is { Count: > 0 } pieces && pieces[0].SceneObject.World == world;
+
     /// <summary>Every registered piece by type, in registration order, once a run is under way.</summary>
     private static List<string> LibraryAtRunStart(bool headless, int menuFrames, out HashSet<PieceType> typesAtMenu)
     {
@@ -42,9 +46,11 @@ public class MenuFirstStartupTests
         try
         {
             using var host = GameHost.StartInMemory(new GameOptions { Headless = headless, Seed = 7 });
+            // The step in which the main scene joins: its pieces are registered, and no menu frame has built more yet.
+            for (int i = 0; i < 600 && !Registered(PieceType.ZForestStaight, host.World); i++) host.Step(GameHost.FixedFrameTime);
+            typesAtMenu = [.. TrackPieceController.trackPieces.Where(p => p.Value.Count > 0).Select(p => p.Key)];
             for (int i = 0; i < 600 && !GameHost.AtMenu; i++) host.Step(GameHost.FixedFrameTime);
             Assert.True(GameHost.AtMenu);
-            typesAtMenu = [.. TrackPieceController.trackPieces.Where(p => p.Value.Count > 0).Select(p => p.Key)];
             for (int i = 0; i < menuFrames; i++) host.Step(GameHost.FixedFrameTime);
             // Left long enough, the menu frames build the rest themselves.
             if (menuFrames > 0) Assert.NotNull(TrackPieceController.InstancesOf(PieceType.ZMineStaight));
