@@ -21,7 +21,11 @@ internal sealed class UiFont : IDisposable
             Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             _loaded = Font.GlyphCount > 0;
         }
-        if (_loaded) Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        if (_loaded)
+        {
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(Font);
+        }
         else
         {
             Log.Warning($"UI font '{path}' could not be loaded; using the built-in font.");
@@ -30,6 +34,20 @@ internal sealed class UiFont : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>
+    /// Drawing and measuring need only the atlas texture and each glyph's box and advance: the glyph bitmaps the
+    /// atlas was packed from would be a second copy of the whole typeface, kept for nothing.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            // Unloading the font frees each glyph's bitmap again: a null one is skipped.
+            font.Glyphs[i].Image = default;
+        }
+    }
 
     /// <summary>Letter spacing in pixels for a font size.</summary>
     public float Spacing(float size) => _loaded ? 0f : size / 10f;

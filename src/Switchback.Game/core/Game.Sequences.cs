@@ -125,6 +125,7 @@ public sealed partial class Game
         startTime = internalStartTime = Now;
         character.Restart();
         SpawnUpgradeManager.Instance.Restart();
+        track.BuildAllPieces();
         track.Restart();
         rootTrack = track.CreateTrackRoot(TrackDatas.firstEnvType);
         track.LayTrackPieces();

@@ -39,6 +39,7 @@ public sealed class GameHost : IDisposable
         }
         Log.Verbose = options.Verbose || StoredSettings.Shared.GetInt(VerboseSetting, 0, 0, 1) == 1;
         Rng.Seed(options.Seed ?? Environment.TickCount);
+        MainSceneBuilder.BuildMenuFirst = !options.Headless;
         World = new World();
         SceneList.Register(World);
         World.LoadScene(SceneList.LoaderScene);

@@ -10,6 +10,12 @@ namespace Switchback.Game;
 /// </summary>
 public static class MainSceneBuilder
 {
+    /// <summary>
+    /// Build only what the menu needs before it shows, the rest while it is up (the window). Off, every piece is
+    /// built before the menu, as a headless run or a test needs.
+    /// </summary>
+    public static bool BuildMenuFirst { get; set; }
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var roots = new List<SceneObject>();
@@ -26,8 +32,11 @@ public static class MainSceneBuilder
         topMenu.AddComponent<TopMenuAnimations>();
         topMenu.SetParent(track);
         roots.Add(track);
-        foreach (float progress in TrackPieceLibrary.Build(track)) yield return 0.2f + 0.3f * progress;
-        ContentCheck.LogSummary();
+        // The menu shows only the first environment: the other environments' pieces are built while it is up.
+        var pieces = TrackPieceLibrary.Begin(track, null, BuildMenuFirst ? TrackDatas.firstEnvType : null);
+        foreach (float progress in pieces.BuildFirstPart()) yield return 0.2f + 0.3f * progress;
+        if (pieces.IsDone) ContentCheck.LogSummary();
+        else track.AddComponent<TrackPieceLibraryLoader>().Continue(pieces);
         yield return 0.5f;
 
         var states = new SceneObject("RunStates");

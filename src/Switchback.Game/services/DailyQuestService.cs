@@ -33,7 +33,9 @@ public static class DailyQuestService
             }
             Log.Warning($"The daily word host '{remote}' is not an http or https address; using the built-in server.");
         }
-        Http = embedded == null ? null : new HttpDailyQuestHttp(embedded.Start(Salt), useProxy: false);
+        // The built-in server starts with the first request (the menu's), not while the game is still building it.
+        string salt = Salt;
+        Http = embedded == null ? null : new HttpDailyQuestHttp(() => embedded.Start(salt), useProxy: false);
     }
 
     public static bool TryParseHost(string text, out Uri host)

@@ -17,15 +17,23 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly Task<Uri> _server;
+    private readonly Lazy<Task<Uri>> _server;
     private readonly TimeSpan _timeout;
     private readonly HttpClient _client;
 
     /// <param name="server">The server's address, or the start of the embedded one that ends with it.</param>
     /// <param name="useProxy">False for the embedded server on loopback, which no proxy can reach.</param>
     public HttpDailyQuestHttp(Task<Uri> server, bool useProxy, TimeSpan? timeout = null)
+        : this(() => server, useProxy, timeout)
     {
-        _server = server;
+    }
+
+    /// <param name="startServer">Starts the server and ends with its address; called at the first request, so a
+    /// server nobody has asked yet costs the start-up nothing.</param>
+    /// <param name="useProxy">False for the embedded server on loopback, which no proxy can reach.</param>
+    public HttpDailyQuestHttp(Func<Task<Uri>> startServer, bool useProxy, TimeSpan? timeout = null)
+    {
+        _server = new Lazy<Task<Uri>>(startServer);
         _timeout = timeout ?? DefaultTimeout;
         _client = new HttpClient(new SocketsHttpHandler
         {
@@ -67,7 +75,7 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
     {
         try
         {
-            return await _server.WaitAsync(ServerStartTimeout, cancel);
+            return await _server.Value.WaitAsync(ServerStartTimeout, cancel);
         }
         catch (TimeoutException)
         {

@@ -8,6 +8,9 @@ public sealed partial class Track
 {
     private readonly LocalForwardComparer _forwardComparer = new();
 
+    /// <summary>A run lays any environment: the pieces still being built behind the menu are finished first.</summary>
+    public void BuildAllPieces() => GetComponent<TrackPieceLibraryLoader>()?.BuildRest();
+
     /// <summary>Run start: parks every instance, resets the origin and the type choice, and releases the laid chain.</summary>
     public void Restart()
     {
@@ -35,6 +38,8 @@ public sealed partial class Track
     /// </summary>
     public TrackPiece? CreateTrackRoot(EnvType envType)
     {
+        var loader = GetComponent<TrackPieceLibraryLoader>();
+        if (loader != null && loader.PartialEnvironment != envType) loader.BuildRest();
         var type = PieceType.ZMaxx;
         for (int t = 0; t < TrackPieceController.TypeCount; t++)
         {
