@@ -37,7 +37,10 @@ internal sealed partial class CloneMap
     {
         foreach (var (source, copy) in Components)
         {
-            foreach (var field in FieldsOf(source.GetType()))
+            // Plain values and strings are copied by emitted code, without boxing each one.
+            var plan = PlanFor(source.GetType());
+            plan.CopyPlain(source, copy);
+            foreach (var field in plan.References)
             {
                 var value = Map(field.GetValue(source));
                 if (!ReferenceEquals(value, Keep)) field.SetValue(copy, value);
