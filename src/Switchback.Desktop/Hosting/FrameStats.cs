@@ -37,6 +37,8 @@ public sealed class FrameStats(int capacity)
     private long _shapesTested;
     private long _shapesDrawn;
     private long _allocated;
+    private long _warmAllocated;
+    private int _warmFrames;
     private int _count;
     private int _workFrames;
 
@@ -65,7 +67,13 @@ public sealed class FrameStats(int capacity)
         _shapesTested += work.ShapesTested;
         _shapesDrawn += work.ShapesDrawn;
         _allocated += work.Allocated;
+        if (_workFrames <= WarmUpFrames) return;
+        _warmFrames++;
+        _warmAllocated += work.Allocated;
     }
+
+    /// <summary>Frames left out of <see cref="WarmBytesPerFrame"/>: the first ten seconds, as in the headless figure.</summary>
+    public const int WarmUpFrames = 600;
 
     public double MeanFps
     {
@@ -107,12 +115,14 @@ public sealed class FrameStats(int capacity)
     public double MeanShapesTested => _workFrames == 0 ? 0 : (double)_shapesTested / _workFrames;
     public double MeanShapesDrawn => _workFrames == 0 ? 0 : (double)_shapesDrawn / _workFrames;
     public double BytesPerFrame => _workFrames == 0 ? 0 : (double)_allocated / _workFrames;
+    /// <summary>Bytes per frame once warm: the pools and lists have grown and the code has been compiled.</summary>
+    public double WarmBytesPerFrame => _warmFrames == 0 ? 0 : (double)_warmAllocated / _warmFrames;
 
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
         $"{{\"frames\": {_count}, \"meanFps\": {MeanFps:0.0}, \"p99FrameMs\": {P99FrameMs:0.00}, "
         + $"\"updateMs\": {MeanPhaseMs(FramePhase.Update):0.000}, \"gatherMs\": {MeanPhaseMs(FramePhase.Gather):0.000}, "
         + $"\"drawCallsMs\": {MeanPhaseMs(FramePhase.DrawCalls):0.000}, \"uiMs\": {MeanPhaseMs(FramePhase.Ui):0.000}, "
         + $"\"presentMs\": {MeanPhaseMs(FramePhase.Present):0.000}, \"workMs\": {MeanWorkMs:0.000}, "
-        + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, \"bytesPerFrame\": {BytesPerFrame:0.0}, "
+        + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, \"bytesPerFrame\": {BytesPerFrame:0.0}, \"warmBytesPerFrame\": {WarmBytesPerFrame:0.0}, "
         + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}}}");
 }

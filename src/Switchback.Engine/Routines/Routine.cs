@@ -9,7 +9,7 @@ namespace Switchback.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Clock _clock;
+    private Clock _clock;
     private readonly Stack<IEnumerator> _stack = new();
     private float _resumeAt;
     private bool _waitRealtime;
@@ -24,6 +24,22 @@ public sealed class Routine
     }
 
     public bool IsDone { get; private set; }
+
+    /// <summary>Started with nothing keeping it: once done, the engine may run another sequence with it.</summary>
+    internal bool Reusable { get; private set; }
+
+    /// <summary>Makes a finished reusable routine run <paramref name="steps"/> from its start.</summary>
+    internal void Restart(IEnumerator steps, Clock clock)
+    {
+        _clock = clock;
+        _stack.Clear();
+        _stack.Push(steps);
+        _waiting = false;
+        _until = null;
+        _awaited = null;
+        IsDone = false;
+        Reusable = true;
+    }
 
     public void Stop()
     {

@@ -18,13 +18,23 @@ internal sealed class RoutineRunner
         }
     }
 
+    /// <summary>Drops every routine, stopped (the component is being made anew).</summary>
+    public void Clear()
+    {
+        StopAll();
+        _routines.Clear();
+    }
+
+    /// <summary>The world no longer steps this runner (its component was destroyed).</summary>
+    public void Unregistered() => _registered = false;
+
     public void StopAll()
     {
         for (int i = 0; i < _routines.Count; i++) _routines[i].Stop();
     }
 
     /// <summary>Steps every routine once; returns false when none is left, so the world can drop the owner.</summary>
-    public bool StepAll()
+    public bool StepAll(Component owner)
     {
         // Routines started during this pass already ran their first step, so only the ones present now are stepped.
         int count = _routines.Count;
@@ -35,7 +45,11 @@ internal sealed class RoutineRunner
         }
         int write = 0;
         for (int i = 0; i < _routines.Count; i++)
-            if (!_routines[i].IsDone) _routines[write++] = _routines[i];
+        {
+            var r = _routines[i];
+            if (!r.IsDone) _routines[write++] = r;
+            else if (r.Reusable) owner.World.ReturnSpareRoutine(r);
+        }
         _routines.RemoveRange(write, _routines.Count - write);
         if (_routines.Count == 0) _registered = false;
         return _routines.Count > 0;

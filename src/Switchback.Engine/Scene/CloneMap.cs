@@ -7,7 +7,7 @@ namespace Switchback.Engine;
 /// What a clone has copied so far (originals to copies) and how it copies component fields: plain values as they are,
 /// references into the copied tree to their copies, collections as new collections.
 /// </summary>
-internal sealed class CloneMap
+internal sealed partial class CloneMap
 {
     private static readonly object Keep = new();
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
@@ -15,19 +15,32 @@ internal sealed class CloneMap
     public Dictionary<SceneObject, SceneObject> Objects { get; } = new();
     public Dictionary<Component, Component> ComponentTwins { get; } = new();
     public List<(Component source, Component copy)> Components { get; } = new();
+    /// <summary>The copied objects in the order they were made: depth first, each before its children.</summary>
+    public List<SceneObject> Order { get; } = new();
+
+    public Component[] ComponentCopies()
+    {
+        var copies = new Component[Components.Count];
+        for (int i = 0; i < copies.Length; i++) copies[i] = Components[i].copy;
+        return copies;
+    }
 
     public void Clear()
     {
         Objects.Clear();
         ComponentTwins.Clear();
         Components.Clear();
+        Order.Clear();
     }
 
     public void CopyComponentFields()
     {
         foreach (var (source, copy) in Components)
         {
-            foreach (var field in FieldsOf(source.GetType()))
+            // Plain values and strings are copied by emitted code, without boxing each one.
+            var plan = PlanFor(source.GetType());
+            plan.CopyPlain(source, copy);
+            foreach (var field in plan.References)
             {
                 var value = Map(field.GetValue(source));
                 if (!ReferenceEquals(value, Keep)) field.SetValue(copy, value);

@@ -109,6 +109,18 @@ public abstract class Component
         if (_awake) OnDestroy();
     }
 
+    /// <summary>A destroyed component made ready to join a scene again, as if just constructed and copied.</summary>
+    internal void PrepareForReuse()
+    {
+        Routines?.Clear();
+        IsDestroyed = false;
+        _awake = false;
+        Started = false;
+        EnabledAndActive = false;
+        UpdateSlot = -1;
+        LateSlot = -1;
+    }
+
     /// <summary>Starts a routine on this component and runs its first step at once.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator steps)
     {
@@ -117,6 +129,24 @@ public abstract class Component
         Routines ??= new RoutineRunner();
         if (routine.Step()) Routines.Add(routine, this);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine that nothing will wait for or stop on its own, and runs its first step at once. The routine
+    /// object is taken from the world's finished ones, so a routine started every few frames costs nothing.
+    /// </summary>
+    public void RunRoutine(System.Collections.IEnumerator steps)
+    {
+        var world = World;
+        var routine = world.TakeSpareRoutine(steps);
+        if (SceneObject.ActiveInHierarchy && routine.Step())
+        {
+            Routines ??= new RoutineRunner();
+            Routines.Add(routine, this);
+            return;
+        }
+        routine.Stop();
+        world.ReturnSpareRoutine(routine);
     }
 
     public void StopRoutine(Routine? routine)

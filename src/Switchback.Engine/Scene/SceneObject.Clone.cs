@@ -7,7 +7,8 @@ public sealed partial class SceneObject
     /// component with its fields. References to objects and components inside the copied tree point at their copies
     /// (also inside lists, arrays and dictionaries); references outside it stay as they are. Event subscriptions and
     /// other runtime objects are not copied: each new component keeps what its constructor made. The copy is outside
-    /// any scene; adding it to one (or parenting it under an object in one) wakes its components.
+    /// any scene; adding it to one (or parenting it under an object in one) wakes its components. A copy of this object
+    /// that was destroyed as a whole is made anew in place rather than allocated again (see <see cref="TryReviveClone"/>).
     /// </summary>
     public SceneObject Clone()
     {
@@ -16,8 +17,10 @@ public sealed partial class SceneObject
         _spareCloneMap = null;
         try
         {
+            if (TryReviveClone(map) is { } revived) return revived;
             var copy = CopyTree(this, map);
             map.CopyComponentFields();
+            copy._cloneRecord = new CloneRecord(this, map.Order.ToArray(), map.ComponentCopies());
             return copy;
         }
         finally
@@ -41,6 +44,7 @@ public sealed partial class SceneObject
         };
         copy.SetActive(source.ActiveSelf);
         map.Objects[source] = copy;
+        map.Order.Add(copy);
         for (int i = 0; i < source._components.Count; i++)
         {
             var component = source._components[i];

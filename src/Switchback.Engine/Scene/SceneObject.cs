@@ -192,7 +192,14 @@ public sealed partial class SceneObject
     public void Destroy()
     {
         if (IsDestroyed) return;
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].Destroy();
+        DestroyTree();
+        // A copy destroyed whole waits for its original's next clone, which makes it anew instead of allocating.
+        _cloneRecord?.Source.KeepDestroyedClone(this);
+    }
+
+    private void DestroyTree()
+    {
+        for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyTree();
         bool wasActive = _activeInHierarchy;
         IsDestroyed = true;
         if (wasActive) RefreshActive();

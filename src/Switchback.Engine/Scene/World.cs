@@ -15,6 +15,7 @@ public sealed partial class World
     private readonly UpdateList _updates = new(late: false);
     private readonly UpdateList _lateUpdates = new(late: true);
     private readonly List<Component> _routineOwners = new();
+    private readonly Stack<Routine> _spareRoutines = new();
     private readonly Scene _keptScene;
 
     public World()
@@ -88,8 +89,9 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var owner = _routineOwners[i];
-            bool keep = owner.Routines != null && !owner.IsDestroyed && owner.Routines.StepAll();
+            bool keep = owner.Routines != null && !owner.IsDestroyed && owner.Routines.StepAll(owner);
             if (keep) _routineOwners[write++] = owner;
+            else owner.Routines?.Unregistered();
         }
         // Owners registered while stepping sit after the captured count and are kept as they are.
         for (int i = count; i < _routineOwners.Count; i++) _routineOwners[write++] = _routineOwners[i];
@@ -117,6 +119,16 @@ public sealed partial class World
     }
 
     internal void RegisterRoutineOwner(Component c) => _routineOwners.Add(c);
+
+    /// <summary>A finished routine that nothing refers to, set to run <paramref name="steps"/>, or a new one.</summary>
+    internal Routine TakeSpareRoutine(System.Collections.IEnumerator steps)
+    {
+        if (!_spareRoutines.TryPop(out var routine)) routine = new Routine(steps, Clock);
+        routine.Restart(steps, Clock);
+        return routine;
+    }
+
+    internal void ReturnSpareRoutine(Routine routine) => _spareRoutines.Push(routine);
 
     internal void KeepAcrossLoads(SceneObject obj)
     {

@@ -23,7 +23,7 @@ public sealed partial class Character
         trackIndex = trackIndexTarget = initialTrackIndex;
         trackIndexPosition = initialTrackIndex;
         trackMovement = trackMovementNext = 0;
-        StartRoutine(MoveBackToCheckPoint(zoomTime));
+        RunRoutine(MoveBackToCheckPoint(zoomTime));
     }
 
     private IEnumerator MoveBackToCheckPoint(float zoomTime)

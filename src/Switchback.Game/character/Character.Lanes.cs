@@ -67,53 +67,21 @@ public sealed partial class Character
     /// <summary>Stops whatever runs on the runner and starts the lane change at once.</summary>
     public void ForceChangeTrack(int movement, float duration)
     {
+        // Every routine on the runner is stopped first, so the one lane change it keeps is free to run again.
         StopAllRoutines();
-        StartRoutine(ChangeTrackCoroutine(movement, duration));
+        _laneChange ??= new LaneChange(this);
+        RunRoutine(_laneChange.Begin(movement, duration));
     }
 
     /// <summary>For the mine cart: stops the runner's routines and hands back a change towards the centre lane.</summary>
     public IEnumerator ChangeTrackForCar(float duration)
     {
         StopAllRoutines();
-        return ChangeTrackCoroutine(1 - trackIndexTarget, duration);
+        return new LaneChange(this).Begin(1 - trackIndexTarget, duration);
     }
 
     /// <summary>In the centre lane, or changing into it.</summary>
     public bool isCharacterInMidTrack() => (trackIndex == 1 && trackMovement == 0) || trackIndexTarget == 1;
-
-    private IEnumerator ChangeTrackCoroutine(int move, float duration)
-    {
-        trackMovementNext = 0;
-        trackMovement = move;
-        int newLane = trackIndexTarget + move;
-        if (newLane < 0 || newLane >= track.numberOfTracks)
-        {
-            // Refused: no change is running, so the next swipe this way is not taken for a queued one.
-            trackMovement = 0;
-            yield break;
-        }
-        OnChangeTrack?.Invoke(move > 0 ? OnChangeTrackDirection.Right : OnChangeTrackDirection.Left);
-        int dir = Math.Sign(newLane - trackIndexTarget);
-        trackIndexTarget = newLane;
-        float startCoordinate = trackIndexPosition;
-        float startX = x;
-        float endX = Track.GetTrackX(newLane);
-        float startYaw = characterRotation;
-        float T = MathF.Abs(newLane - startCoordinate) * duration;
-        float f = 0f;
-        while (f < 1f)
-        {
-            f += T > 0f ? DeltaTime / T : 1f;
-            trackIndexPosition = Mathf.Lerp(startCoordinate, newLane, f);
-            x = Mathf.Lerp(startX, endX, f);
-            characterRotation = Bell(f) * dir * characterAngle + Mathf.Lerp(startYaw, 0f, f);
-            characterRoot.LocalRotation = Mathf.Euler(0f, characterRotation, 0f);
-            yield return null;
-        }
-        trackMovement = 0;
-        trackIndex = newLane;
-        if (trackMovementNext != 0) yield return ChangeTrackCoroutine(trackMovementNext, duration);
-    }
 
     /// <summary>0 at both ends of a lane change, 1 half way.</summary>
     private static float Bell(float f) => SmoothStep01(1f - 2f * MathF.Abs(f - 0.5f));

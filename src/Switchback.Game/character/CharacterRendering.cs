@@ -215,13 +215,42 @@ public sealed class CharacterRendering : Component
     private void OnRoll()
     {
         characterAnimation.Play(RollClip);
-        StartRoutine(EndRollWhenClipEnds());
+        // Rolls may overlap, each ending its own; a finished one waits here for the next roll.
+        var rollEnd = _spareRollEnds.Count > 0 ? _spareRollEnds.Pop() : new RollEnd(this);
+        RunRoutine(rollEnd.Begin(characterAnimation.GetLength(RollClip)));
     }
 
+    private readonly Stack<RollEnd> _spareRollEnds = new();
+
     /// <summary>The runner stays squeezed for as long as the roll clip plays.</summary>
-    private IEnumerator EndRollWhenClipEnds()
+    private sealed class RollEnd(CharacterRendering owner) : IEnumerator
     {
-        yield return new WaitForSeconds(characterAnimation.GetLength(RollClip));
-        _character?.EndRoll();
+        private readonly WaitForSeconds _wait = new(0f);
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public RollEnd Begin(float seconds)
+        {
+            _wait.Seconds = seconds;
+            _waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = _wait;
+                return true;
+            }
+            Current = null;
+            owner._character?.EndRoll();
+            owner._spareRollEnds.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

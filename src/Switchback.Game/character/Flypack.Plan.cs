@@ -34,7 +34,7 @@ public sealed partial class Flypack
         var camera = characterCamera;
         float extra = RunStateLinks.IsHighSpeedHelmActive ? game.highSpeedFOV : RunStateLinks.IsSpeedHelmActive ? game.speedFOV : 0f;
         float from = camera.FieldOfView;
-        StartRoutine(myTween.To(trasitionTime, t =>
+        RunRoutine(myTween.To(trasitionTime, t =>
         {
             float to = (game.running.cameraFOV + extra) / camera.Aspect;
             var state = game.CharacterState;

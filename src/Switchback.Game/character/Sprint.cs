@@ -160,7 +160,7 @@ public sealed class Sprint : CharacterState
         var camera = characterCamera;
         float from = camera.FieldOfView;
         float to = (game.running.cameraFOV + FOV) / camera.Aspect;
-        StartRoutine(myTween.To(fovTransition, t => camera.FieldOfView = Mathf.Lerp(from, to, t)));
+        RunRoutine(myTween.To(fovTransition, t => camera.FieldOfView = Mathf.Lerp(from, to, t)));
     }
 
     private void BlendBackToRunView()
@@ -168,7 +168,7 @@ public sealed class Sprint : CharacterState
         if (characterCamera == null) return;
         var camera = characterCamera;
         float from = camera.FieldOfView;
-        StartRoutine(myTween.To(fovTransition, t =>
+        RunRoutine(myTween.To(fovTransition, t =>
         {
             float to = game.running.cameraFOV / camera.Aspect;
             var state = game.CharacterState;

@@ -33,7 +33,7 @@ public sealed partial class Game
         }
         if (track.IsRunningOnTutorialTrack)
         {
-            if (!goingBackToCheckpoint) StartRoutine(BackToCheckPointSequence());
+            if (!goingBackToCheckpoint) RunRoutine(BackToCheckPointSequence());
             return;
         }
         var shield = attachment.Shield;
@@ -85,7 +85,7 @@ public sealed partial class Game
         canRevive = false;
         yield return new WaitForSeconds(SkipReviveDelay);
         ChangeState(null, TopMenu());
-        StartRoutine(GameOverDelay());
+        RunRoutine(GameOverDelay());
     }
 
     private static IEnumerator GameOverDelay()
@@ -103,7 +103,7 @@ public sealed partial class Game
         IsInGame.Value = true;
         StopAllRoutines();
         ChangeState(running);
-        StartRoutine(RevivePause());
+        RunRoutine(RevivePause());
         canRevive = false;
         isDead = false;
         dieType = DieType.None;
@@ -113,7 +113,7 @@ public sealed partial class Game
             shield.Revive = true;
             attachment.Add(shield);
         }
-        StartRoutine(InvincibleShow());
+        RunRoutine(InvincibleShow());
     }
 
     private IEnumerator RevivePause()

@@ -25,7 +25,7 @@ public sealed partial class Game
         var selected = selectedHelmSpeedInfo ?? speed;
         float fovFrom = characterCamera?.FieldOfView ?? 0f;
         float fovTo = (running.cameraFOV + selectedHelmSpeedFOV) / (characterCamera?.Aspect ?? 1f);
-        StartRoutine(myTween.To(trasitionTime, t =>
+        RunRoutine(myTween.To(trasitionTime, t =>
         {
             currentSpeedInfo.min = Mathf.Lerp(speed.min, selected.min, t);
             currentSpeedInfo.max = Mathf.Lerp(speed.max, selected.max, t);
@@ -39,7 +39,7 @@ public sealed partial class Game
     {
         var selected = selectedHelmSpeedInfo ?? speed;
         float fovFrom = characterCamera?.FieldOfView ?? 0f;
-        StartRoutine(myTween.To(trasitionTime, t =>
+        RunRoutine(myTween.To(trasitionTime, t =>
         {
             float baseFov = running.cameraFOV / (characterCamera?.Aspect ?? 1f);
             if (characterState != null && (characterState == running || characterState == flypack))

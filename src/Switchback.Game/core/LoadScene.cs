@@ -35,7 +35,7 @@ public sealed class LoadScene : Component
         if (!_firstEnable) return;
         _firstEnable = false;
         ao = World.LoadSceneAdditiveAsync(SceneList.MainScene);
-        StartRoutine(TrackProgress());
+        RunRoutine(TrackProgress());
     }
 
     private IEnumerator TrackProgress()

@@ -79,7 +79,7 @@ public sealed class CoinMagnet : CharacterAttachment
         if (coin == null || character == null || !coin.canPickup) return;
         if (HeightBand(character.SceneObject.Position.Y) != HeightBand(coin.SceneObject.Position.Y)) return;
         collider.Enabled = false;
-        StartRoutine(Pull(coin, coin.glow));
+        RunRoutine(Pull(coin, coin.glow));
     }
 
     private IEnumerator Pull(Coin coin, PickupGlow? glow)

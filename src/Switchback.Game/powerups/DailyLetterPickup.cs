@@ -70,7 +70,7 @@ public sealed class DailyLetterPickup : IPickup
     public override void NotifyPickup(PickupParticles particles)
     {
         if (!canPickup) return;
-        StartRoutine(PickupLetter(particles));
+        RunRoutine(PickupLetter(particles));
     }
 
     private IEnumerator PickupLetter(PickupParticles particles)

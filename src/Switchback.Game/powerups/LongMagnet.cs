@@ -78,7 +78,7 @@ public sealed class LongMagnet : Component
         if (coin != null)
         {
             collider.Enabled = false;
-            StartRoutine(Pull(coin));
+            RunRoutine(Pull(coin));
             return;
         }
         var pickup = collider.GetComponentInChildren<IPickup>();

@@ -47,7 +47,7 @@ public sealed class InAirCoinsManager : Component
             lane = Math.Clamp(lane + Rng.Range(-1, 2), 0, lanes - 1);
             curve.AddKey(t + s + c, Track.GetTrackX(lane));
         }
-        StartRoutine(PlaceCoins(StartPiece, startZ, length, height));
+        RunRoutine(PlaceCoins(StartPiece, startZ, length, height));
     }
 
     /// <summary>
@@ -66,7 +66,7 @@ public sealed class InAirCoinsManager : Component
                 {
                     alternateMoveCoins = true;
                     StartPiece = piece.Alternate_NextTrackPiece;
-                    StartRoutine(PlaceCoins(StartPiece, piece.lastZ, startZ + length - piece.lastZ, h));
+                    RunRoutine(PlaceCoins(StartPiece, piece.lastZ, startZ + length - piece.lastZ, h));
                 }
                 while (piece.NextTrackPiece == null)
                 {

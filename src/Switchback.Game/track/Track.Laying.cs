@@ -7,6 +7,7 @@ namespace Switchback.Game;
 public sealed partial class Track
 {
     private readonly LocalForwardComparer _forwardComparer = new();
+    private readonly Stack<PieceLaying> _layings = new();
 
     /// <summary>A run lays any environment: the pieces still being built behind the menu are finished first.</summary>
     public void BuildAllPieces() => GetComponent<TrackPieceLibraryLoader>()?.BuildRest();
@@ -95,9 +96,15 @@ public sealed partial class Track
     }
 
     /// <summary>Starts laying <paramref name="piece"/>; its first step runs at once.</summary>
-    public void LayTrackPiece(TrackPiece piece) => StartRoutine(LayTrackPieceAsync(piece, false));
+    public void LayTrackPiece(TrackPiece piece)
+    {
+        var laying = _layings.Count > 0 ? _layings.Pop() : new PieceLaying(this);
+        laying.Begin(piece);
+        RunRoutine(laying);
+    }
 
-    private IEnumerator LayTrackPieceAsync(TrackPiece trackPiece, bool alternate)
+    /// <summary>The part of laying a piece before its content is randomised.</summary>
+    private void BeginLaying(TrackPiece trackPiece)
     {
         activeTrackPieces.Add(trackPiece);
         PiecesLaid++;
@@ -107,34 +114,14 @@ public sealed partial class Track
             FlyOnCharacterZ = 0f;
         }
         trackPiece.RestoreHiddenObstacles();
-        yield return PerformRecursiveRandomizer(trackPiece.SceneObject, true);
+    }
 
+    /// <summary>Once the content is out: shows the piece's visibility and orders its objects nearest first.</summary>
+    private void SortLaidObjects(TrackPiece trackPiece)
+    {
         trackPiece.ShowInvincibleRecursiveVisibility(showInvincibleRecursiveVisibility, false);
         _forwardComparer.Piece = trackPiece.SceneObject;
         Array.Sort(trackPiece.objects, _forwardComparer);
-        var objects = trackPiece.objects;
-        for (int i = 0; i < objects.Length; i++)
-        {
-            if (!objects[i].SceneObject.ActiveInHierarchy) continue;
-            objects[i].Activate();
-            yield return null;
-        }
-
-        var points = trackPiece.points;
-        if (points.Length > 0)
-        {
-            var chosen = trackPiece.CheckPoints;
-            chosen.Clear();
-            for (int i = 0; i < points.Length; i++)
-            {
-                if (!points[i].SceneObject.ActiveInHierarchy) continue;
-                var point = points[i].GetRandomCheckPoint();
-                if (point != null) chosen.Add(point);
-                yield return null;
-            }
-            chosen.Sort(CompareCheckPointZ);
-        }
-        trackPiece.Enabled = true;
     }
 
     private static int CompareCheckPointZ(TrackCheckPoint a, TrackCheckPoint b) => a.Z.CompareTo(b.Z);

@@ -96,7 +96,7 @@ public sealed class Tutorial : Component
     {
         if (character is { stopColliding: true } || other.SceneObject.Name != RunnerName) return;
         if (displayText && !string.IsNullOrEmpty(text)) UISliderInController.Instance.QueueMessage(HintText(text));
-        if (displayMesh) StartRoutine(ShowMesh());
+        if (displayMesh) RunRoutine(ShowMesh());
         if (isSkill) GrantSkill();
         if (helmet != null) helmet.isAllowed = allowHelmet;
         if (endTutorial) EndTutorial();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Switchback.Engine;
 
@@ -100,7 +99,7 @@ public sealed class HighestScoreHelper : Component
     {
         if (missing == _shownMissing || points == null) return;
         _shownMissing = missing;
-        points.Text = missing.ToString(CultureInfo.InvariantCulture);
+        points.SetNumber(missing);
     }
 
     private void Place(Vector3 position)

@@ -11,7 +11,7 @@ public sealed partial class IngameScreen
     /// <summary>Raised when boarding the mine cart: after half a second shows the tip for three seconds, once ever.</summary>
     public void ShowLeanTip()
     {
-        if (SceneObject.ActiveInHierarchy) StartRoutine(LeanTipRoutine());
+        if (SceneObject.ActiveInHierarchy) RunRoutine(LeanTipRoutine());
     }
 
     private IEnumerator LeanTipRoutine()

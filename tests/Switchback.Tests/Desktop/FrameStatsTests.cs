@@ -26,7 +26,7 @@ public sealed class FrameStatsTests
         empty.Record(0.5f);
         empty.RecordWork(new FrameWork { Update = 10 });
         Assert.Equal("{\"frames\": 0, \"meanFps\": 0.0, \"p99FrameMs\": 0.00, \"updateMs\": 0.000, \"gatherMs\": 0.000, "
-            + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, \"bytesPerFrame\": 0.0, "
+            + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, \"bytesPerFrame\": 0.0, \"warmBytesPerFrame\": 0.0, "
             + "\"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
             empty.ToJson());
     }
@@ -47,5 +47,17 @@ public sealed class FrameStatsTests
         Assert.Equal(200.0, stats.MeanShapesTested);
         Assert.Equal(20.0, stats.MeanShapesDrawn);
         Assert.Equal(32.0, stats.BytesPerFrame);
+    }
+
+    [Fact]
+    public void The_warm_figure_leaves_out_the_first_ten_seconds_of_frames()
+    {
+        var stats = new FrameStats(FrameStats.WarmUpFrames + 2);
+        for (int i = 0; i < FrameStats.WarmUpFrames; i++) stats.RecordWork(new FrameWork { Allocated = 1000 });
+        stats.RecordWork(new FrameWork { Allocated = 8 });
+        stats.RecordWork(new FrameWork { Allocated = 0 });
+
+        Assert.Equal(4.0, stats.WarmBytesPerFrame);
+        Assert.Equal(600008.0 / 602, stats.BytesPerFrame, 6);
     }
 }

@@ -89,4 +89,42 @@ public class RoutineTests
         clock.Advance(2f);
         Assert.Equal(clock.MaximumDeltaTime, clock.DeltaTime);
     }
+
+    /// <summary>A step object that counts its steps and can be run again: two frames, then done.</summary>
+    private sealed class TwoFrames : IEnumerator
+    {
+        public int Steps;
+        private int _left;
+
+        public object? Current => null;
+        public TwoFrames Again() { _left = 2; return this; }
+        public bool MoveNext() { Steps++; return _left-- > 0; }
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void Routines_started_to_run_on_their_own_take_their_turns_and_reuse_finished_routine_objects()
+    {
+        var (world, host) = Make();
+        var a = new TwoFrames();
+        var b = new TwoFrames();
+        host.RunRoutine(a.Again());
+        host.RunRoutine(b.Again());
+        // The first step runs at once; two more frames bring each to its end.
+        Assert.Equal((1, 1), (a.Steps, b.Steps));
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.Equal((3, 3), (a.Steps, b.Steps));
+        world.Step(0.1f);
+        Assert.Equal((3, 3), (a.Steps, b.Steps));
+
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            host.RunRoutine(a.Again());
+            host.RunRoutine(b.Again());
+            for (int i = 0; i < 3; i++) world.Step(0.1f);
+        });
+        Assert.Equal(0, allocated);
+        host.StopAllRoutines();
+    }
 }

@@ -169,4 +169,35 @@ public class SpawnPoolTests
         Assert.Empty(pool.despawned);
         Assert.False(lent.IsDestroyed);
     }
+
+    [Fact]
+    public void Objects_the_cleanup_destroyed_come_back_when_the_pool_runs_dry_again_without_allocating()
+    {
+        using var fx = new PoolFixture();
+        var template = PoolFixture.Template();
+        template.AddComponent(new BoxCollider { IsTrigger = true });
+        template.AddComponent(new ShapeRenderer());
+        var pool = fx.Pool(template: template);
+        var lent = new List<SceneObject>();
+        void LendReturnAndShed()
+        {
+            for (int i = 0; i < 10; i++) lent.Add(pool.GetObj()!);
+            pool.Put(lent);
+            lent.Clear();
+            // Two cleanup passes take 10 idle objects down to none.
+            fx.RunSeconds(11f);
+        }
+        LendReturnAndShed();
+        Assert.Empty(pool.despawned);
+        var first = new List<SceneObject>();
+        for (int i = 0; i < 10; i++) first.Add(pool.GetObj()!);
+        Assert.All(first, o => Assert.False(o.IsDestroyed));
+        Assert.Equal(10, pool.numberOfActiveObjs);
+        Assert.Equal(10, pool.numberOfActiveObjs_high);
+        pool.Put(first);
+        fx.RunSeconds(11f);
+        Assert.Equal(10, template.DestroyedCloneCount);
+
+        Assert.Equal(0, SteadyAllocation.Of(LendReturnAndShed));
+    }
 }
