@@ -100,7 +100,11 @@ public sealed partial class Track
             FlyOnCharacterZ = 0f;
         }
         trackPiece.RestoreHiddenObstacles();
+        // The piece may be released while this runs over several frames (the branch not taken at a fork, a new
+        // run); activating its content after that would leave it live on a parked piece until it is laid again.
+        int releases = trackPiece.Releases;
         yield return PerformRecursiveRandomizer(trackPiece.SceneObject, true);
+        if (trackPiece.Releases != releases) yield break;
 
         trackPiece.ShowInvincibleRecursiveVisibility(showInvincibleRecursiveVisibility, false);
         _forwardComparer.Piece = trackPiece.SceneObject;
@@ -111,6 +115,7 @@ public sealed partial class Track
             if (!objects[i].SceneObject.ActiveInHierarchy) continue;
             objects[i].Activate();
             yield return null;
+            if (trackPiece.Releases != releases) yield break;
         }
 
         var points = trackPiece.points;
@@ -124,6 +129,7 @@ public sealed partial class Track
                 var point = points[i].GetRandomCheckPoint();
                 if (point != null) chosen.Add(point);
                 yield return null;
+                if (trackPiece.Releases != releases) yield break;
             }
             chosen.Sort(CompareCheckPointZ);
         }
