@@ -36,7 +36,12 @@ internal static class StopSignals
     /// <summary>Says, on the game thread, why the game is stopping.</summary>
     public static void LogIfStopping()
     {
-        if (Requested) Log.Info($"Stopping on signal {Volatile.Read(ref _signal)}: the profile is saved and the game closes.");
+        if (!Requested) return;
+        int signal = Volatile.Read(ref _signal);
+        // A game that plays without saving must not claim a save it will not make.
+        Log.Info(DataPaths.SavingEnabled
+            ? $"Stopping on signal {signal}: the profile is saved and the game closes."
+            : $"Stopping on signal {signal}: the game closes without saving ({DataPaths.SavingDisabledReason}).");
     }
 
     // Runs on a thread of its own: it only flags the stop, the frame loop does the rest.

@@ -13,6 +13,7 @@ public sealed partial class Track
         private TrackPiece? _piece;
         private int _stage;
         private int _index;
+        private int _releases;
 
         public object? Current { get; private set; }
 
@@ -21,6 +22,7 @@ public sealed partial class Track
             _piece = piece;
             _stage = 0;
             _index = 0;
+            _releases = piece.Releases;
         }
 
         public bool MoveNext()
@@ -28,6 +30,9 @@ public sealed partial class Track
             var piece = _piece;
             if (piece == null) return false;
             Current = null;
+            // The piece may be released while this runs over several frames (the branch not taken at a fork, a new
+            // run); activating its content after that would leave it live on a parked piece until it is laid again.
+            if (piece.Releases != _releases) return Finish();
             switch (_stage)
             {
                 case 0:
@@ -64,12 +69,17 @@ public sealed partial class Track
                     }
                     if (points.Length > 0) piece.CheckPoints.Sort(CompareCheckPointZ);
                     piece.Enabled = true;
-                    _piece = null;
-                    track._layings.Push(this);
-                    return false;
+                    return Finish();
                 default:
                     return false;
             }
+        }
+
+        private bool Finish()
+        {
+            _piece = null;
+            track._layings.Push(this);
+            return false;
         }
 
         public void Reset() => throw new NotSupportedException();

@@ -8,6 +8,9 @@ public sealed partial class TrackPiece
     /// <summary>How far a released piece is moved down.</summary>
     public const float ReleaseDrop = 2000f;
 
+    /// <summary>Times the piece was released; a laying routine that sees it change stops, its piece is gone.</summary>
+    public int Releases { get; private set; }
+
     /// <summary>Prepares the piece for laying: every renderer pending, no links, no distances.</summary>
     public void Activate()
     {
@@ -28,6 +31,7 @@ public sealed partial class TrackPiece
     /// <summary>Releases the piece: its content hears it, it drops far below out of the render list and stops its per-frame work.</summary>
     public void Deactivate()
     {
+        Releases++;
         for (int i = 0; i < objects.Length; i++) objects[i].Deactivate();
         for (int i = 0; i < points.Length; i++) points[i].Reset();
         SwitchRenderers(false);

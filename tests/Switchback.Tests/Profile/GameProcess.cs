@@ -16,6 +16,7 @@ public sealed partial class GameProcess : IDisposable
     private readonly Process _process;
     private readonly List<(int coins, int held)> _credited = new();
     private readonly List<string> _warnings = new();
+    private readonly List<string> _lines = new();
     private readonly Task _stderr;
     private readonly Task<string> _stdout;
 
@@ -42,6 +43,12 @@ public sealed partial class GameProcess : IDisposable
     public IReadOnlyList<string> Warnings
     {
         get { lock (_credited) return _warnings.ToList(); }
+    }
+
+    /// <summary>Every line the game wrote to standard error.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_credited) return _lines.ToList(); }
     }
 
     /// <summary>Waits until the result screen has credited <paramref name="runs"/> runs.</summary>
@@ -91,6 +98,7 @@ public sealed partial class GameProcess : IDisposable
             var credit = CreditLine().Match(line);
             lock (_credited)
             {
+                _lines.Add(line);
                 if (credit.Success) _credited.Add((int.Parse(credit.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(credit.Groups[2].Value, CultureInfo.InvariantCulture)));
                 else if (line.StartsWith("[warning]", StringComparison.Ordinal)) _warnings.Add(line);
             }

@@ -53,6 +53,14 @@ public sealed class StoppedGameTests : IDisposable
             Assert.Contains(second.Warnings, w => w.Contains("Another Switchback game is already using the data folder", StringComparison.Ordinal));
             Assert.NotEmpty(second.Credited);
         }
+        using (var stopped = new GameProcess(_box.Dir, seconds: 80000))
+        {
+            stopped.WaitForCreditedRuns(1);
+            Assert.Equal(143, stopped.Signal("TERM"));
+            // It saved nothing, and says so as it stops.
+            Assert.DoesNotContain(stopped.Lines, l => l.Contains("the profile is saved", StringComparison.Ordinal));
+            Assert.Contains(stopped.Lines, l => l.StartsWith("[info] Stopping on signal 15: the game closes without saving (", StringComparison.Ordinal));
+        }
         Assert.Equal(143, first.Signal("TERM"));
         Assert.Equal(first.Credited[^1].held, _box.Reload().amountOfCoins);
     }
