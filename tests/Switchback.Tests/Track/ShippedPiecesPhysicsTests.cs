@@ -145,6 +145,24 @@ public sealed class ShippedPiecesPhysicsTests
         }
     }
 
+    [Theory]
+    [InlineData(PieceType.ZForestJunction)]
+    [InlineData(PieceType.ZMineJunction)]
+    [InlineData(PieceType.ZRockJunction)]
+    [InlineData(PieceType.ZSnowJunction)]
+    public void A_fork_carries_a_runner_who_chooses_no_branch_on_to_its_split_wall(PieceType type)
+    {
+        using var f = new TrackFixture();
+        foreach (var _ in TrackPieceLibrary.Build(f.Root, Path.Combine(TextResources.Root, TrackPieceLibrary.PiecesFolder))) { }
+        var piece = TrackPieceController.InstancesOf(type)![0];
+        piece.SceneObject.LocalPosition = Vector3.Zero;
+
+        // Held in the centre lane, the runner goes straight on between the branches as they part: the wall ends the
+        // run, not a drop through the gap and on under the wall.
+        foreach (float drift in new[] { -20f, 0f, 20f })
+            Assert.Equal("HitReal", Run(f, new Vector3(0f, 0.2f, 5f), Vector3.Normalize(new Vector3(drift, 0f, 200f)), 230f));
+    }
+
     /// <summary>Moves a standing runner's capsule from <paramref name="from"/> along <paramref name="direction"/>; the tag of the first thing that hurts, or null.</summary>
     private static string? Run(TrackFixture f, Vector3 from, Vector3 direction, float distance)
     {

@@ -155,8 +155,7 @@ public sealed class TutorialTests : IDisposable
         RunTo(45f);
         Assert.Single(_hints);
         // The runner stays in the centre lane, meets the train and is moved back: the hint is armed again.
-        _h.RunUntil(() => { TakeHints(); return Runner.moveBack; }, 300);
-        _h.RunUntil(() => { TakeHints(); return !Runner.moveBack; }, 600);
+        CrashAndRewind();
         Assert.True(Z <= 20f, $"the move-back ended {Z} into the piece, past its checkpoint");
         Assert.Single(_hints);
         Assert.True(laneHint.Enabled);
@@ -165,6 +164,60 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal([LaneHint, LaneHint], _hints.Select(h => h.text));
         Assert.False(laneHint.Enabled);
         Assert.True(TheTrack.IsRunningOnTutorialTrack);
+    }
+
+    [Theory]
+    // the barrier crashed into (null: none, the runner stays in the lane it dodged the train into)
+    [InlineData(null)]
+    [InlineData("jump")]
+    [InlineData("roll")]
+    public void After_the_tutorial_a_runner_who_does_not_turn_at_the_fork_takes_its_lane_s_side_or_meets_the_split_wall(string? crashAt)
+    {
+        StartOnTutorial(tutorialCompleted: false);
+        DodgeTrain();
+        RunTo(710f);
+        if (crashAt == "jump")
+        {
+            CrashAndRewind();
+            RunTo(710f);
+        }
+        Swipe(GameKey.Up);
+        RunTo(1150f);
+        if (crashAt == "roll")
+        {
+            CrashAndRewind();
+            RunTo(1150f);
+        }
+        Swipe(GameKey.Down);
+        RunTo(1740f);
+        Assert.False(TheTrack.IsRunningOnTutorialTrack);
+
+        // No swipe at the fork. The rewind put the runner back in the centre lane, where no branch is chosen: it
+        // runs on between the branches into the split wall. It never drops through the gap into the safety net.
+        var fork = Runner.OnTrackPiece!.NextTrackPiece!;
+        Assert.True(fork.IsJunction(), $"{fork.Name} after the tutorial is no fork");
+        float pastFork = fork.lastZ + 100f;
+        _h.RunUntil(() => Runner.z >= pastFork || _h.Game.isDead, 1200);
+        Assert.Equal(0, Runner.WorldEscapes);
+        Assert.False(_h.LogLines.Contains("Safety net"));
+        if (crashAt == null)
+        {
+            Assert.False(_h.Game.isDead);
+            Assert.NotSame(fork, Runner.OnTrackPiece);
+        }
+        else
+        {
+            Assert.True(_h.Game.isDead);
+            Assert.Equal("HitReal", Runner.lastHitTag);
+            Assert.Same(fork, Runner.OnTrackPiece);
+        }
+    }
+
+    /// <summary>Runs on into the barrier the player did not clear, then through the move-back to its checkpoint.</summary>
+    private void CrashAndRewind()
+    {
+        _h.RunUntil(() => { TakeHints(); return Runner.moveBack; }, 300);
+        _h.RunUntil(() => { TakeHints(); return !Runner.moveBack; }, 600);
     }
 
     [Fact]
