@@ -8,8 +8,14 @@ public static partial class PurchaseHandler
     /// <summary>Raised after a purchase (the shop rows refresh).</summary>
     public static event Action<PropType>? AddOnUpgradePurchase;
 
-    /// <summary>Raised when coins are short: the store offers coins for the price (price, display name).</summary>
-    public static event Action<int, LanguageKey>? OnNotEnoughCoins;
+    /// <summary>
+    /// Raised when the player is short of the currency: the store offers it for the item (price, item name text,
+    /// currency kind: <see cref="ShortOfCoins"/> or <see cref="ShortOfKeys"/>).
+    /// </summary>
+    public static event Action<int, string, int>? OnShortfall;
+
+    public const int ShortOfCoins = 1;
+    public const int ShortOfKeys = 2;
 
     /// <summary>The kind the watch-video offer grants for free on the next purchase, if armed.</summary>
     public static PropType? freeUpgradeOffer;
@@ -44,7 +50,7 @@ public static partial class PurchaseHandler
             }
             if (profile.amountOfCoins < price)
             {
-                OnNotEnoughCoins?.Invoke(price, upgrade.GetName());
+                OfferShortfall(price, Strings.Get(upgrade.GetName()), ShortOfCoins);
                 button?.PurchaseFailed();
                 return;
             }
@@ -57,6 +63,9 @@ public static partial class PurchaseHandler
         button?.PurchaseSuccess();
         AddOnUpgradePurchase?.Invoke(type);
     }
+
+    /// <summary>Opens the store's offer for what the player lacks; nothing is charged.</summary>
+    public static void OfferShortfall(int price, string nameText, int currency) => OnShortfall?.Invoke(price, nameText, currency);
 
     private static bool IsBuyable(PropType type) => type is PropType.doubleMultiplier or PropType.coinmagnet or PropType.shield
         or PropType.sprint or PropType.ChargeEnergy or PropType.headstart2000 or PropType.helmet or PropType.scorebooster or PropType.chest;

@@ -6,7 +6,15 @@ public static class CharacterThemes
     /// <summary>One custom outfit.</summary>
     public sealed class CharacterTheme
     {
-        public string title = "";
+        public int price;
+        public Characters.UnlockType unlockType;
+        public Color32 buttonBgColor;
+        public Color32 buttonIconColor;
+        public bool isNewInThisUpdate;
+        public LanguageKey unlockDescription;
+        public LanguageKey title;
+        public string description = "";
+        public int uiPriority;
     }
 
     public static Dictionary<Characters.CharacterType, List<CharacterTheme>> characterCustomThemes = new();

@@ -15,10 +15,21 @@ public static class Characters
     /// <summary>One character's catalog entry.</summary>
     public sealed class Model
     {
-        public UnlockType unlockType;
+        public LanguageKey name;
+        public string modelName = "";
         public int Price;
+        public UnlockType unlockType;
+        public string scrollSprite2dName = "";
+        public string symbolName = "";
+        public string symbolSprite2dName = "";
+        public TaskTarget taskTargetKey;
+        public int order;
+        public int sex;
     }
 
     /// <summary>The loaded catalog, keyed by character.</summary>
     public static Dictionary<CharacterType, Model> characterData = new();
+
+    /// <summary>Characters in shop order: position k holds the character whose <c>order</c> is k.</summary>
+    public static List<CharacterType> characterOrder = new();
 }

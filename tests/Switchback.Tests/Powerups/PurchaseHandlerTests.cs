@@ -67,9 +67,9 @@ public sealed class PurchaseHandlerTests : IDisposable
     [Fact]
     public void ShortOfCoinsOffersTheStoreAndGrantsNothing()
     {
-        (int, LanguageKey)? offer = null;
-        Action<int, LanguageKey> onShort = (price, name) => offer = (price, name);
-        PurchaseHandler.OnNotEnoughCoins += onShort;
+        (int, string, int)? offer = null;
+        Action<int, string, int> onShort = (price, name, currency) => offer = (price, name, currency);
+        PurchaseHandler.OnShortfall += onShort;
         try
         {
             _p.amountOfCoins = 99;
@@ -77,10 +77,10 @@ public sealed class PurchaseHandlerTests : IDisposable
         }
         finally
         {
-            PurchaseHandler.OnNotEnoughCoins -= onShort;
+            PurchaseHandler.OnShortfall -= onShort;
         }
         Assert.Equal((0, 99, "failed"), (_p.GetCurrentTier(PropType.coinmagnet), _p.amountOfCoins, _button.Result));
-        Assert.Equal((100, LanguageKey.NONE), offer);
+        Assert.Equal((100, Strings.Get(LanguageKey.NONE), PurchaseHandler.ShortOfCoins), offer);
         Assert.Empty(_missions);
     }
 
