@@ -1,7 +1,7 @@
 namespace Switchback.Game;
 
 /// <summary>Answers which board kind the player rides with and which of its add-on sets are switched on.</summary>
-public sealed class HelmetManager
+public sealed partial class HelmetManager
 {
     private static HelmetManager? _instance;
     public static HelmetManager Instance => _instance ??= new HelmetManager();
