@@ -13,7 +13,12 @@ public static class ContentLoader
         DoubleSkillData.LoadDoubleSkill();
         TasksData.LoadFiles();
         Upgrades.LoadFile();
+        // The profile sizes its token counters from the character catalog, so it loads before the profile is read.
+        Characters.LoadFile();
         DailyWord.LoadFile();
         DailyWordList.LoadFile();
+        CharacterThemes.LoadFile();
+        Helmets.Load();
+        HelmetThemes.Load();
     }
 }
