@@ -20,5 +20,8 @@ public static class ContentLoader
         CharacterThemes.LoadFile();
         Helmets.Load();
         HelmetThemes.Load();
+        // How the characters and boards look and the boards' own abilities, read after the catalogs they describe.
+        RunnerLooks.LoadFile();
+        BoardLooks.LoadFile();
     }
 }
