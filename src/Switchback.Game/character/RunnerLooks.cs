@@ -62,21 +62,23 @@ public static class RunnerLooks
         var style = Named<HairStyle>(o, "hairStyle");
         var headwear = Named<Headwear>(o, "headwear");
         var kit = RunnerKit.None;
-        if (o.TryGetProperty("gear", out var gear))
-            foreach (var item in gear.EnumerateArray()) kit |= Parse<RunnerKit>(item.GetString() ?? "");
+        foreach (var name in CatalogJson.Names(o, "gear")) kit |= Parse<RunnerKit>(name);
         var result = new RunnerLook[outfits.GetArrayLength()];
         int i = 0;
         foreach (var outfit in outfits.EnumerateArray())
+        {
+            if (outfit.ValueKind != JsonValueKind.Object) throw new FormatException("an outfit is not an object");
             result[i++] = new RunnerLook(skin, Colour(outfit, "shirt"), Colour(outfit, "trousers"), Colour(outfit, "shoes"), hair,
                 Colour(outfit, "accent"), height, width, headwear, style, kit);
+        }
         return new Entry(CatalogJson.Str(o, "description"), result);
     }
 
     // A build far off the standard runner would stand in the floor or float above it.
     private static float Scale(JsonElement o, string key)
     {
-        if (!o.TryGetProperty(key, out var v)) return 1f;
-        return v.TryGetSingle(out float f) && f is >= 0.7f and <= 1.4f ? f : throw new FormatException($"\"{key}\" is not a scale from 0.7 to 1.4");
+        float f = CatalogJson.Float(o, key, 1f);
+        return f is >= 0.7f and <= 1.4f ? f : throw new FormatException($"\"{key}\" is not a scale from 0.7 to 1.4");
     }
 
     private static T Named<T>(JsonElement o, string key) where T : struct, Enum => Parse<T>(CatalogJson.Str(o, key));

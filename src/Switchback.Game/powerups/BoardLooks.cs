@@ -58,6 +58,6 @@ public static class BoardLooks
 
     // Sizes outside these bounds would leave the runner's feet off the deck or the board through the track.
     private static float Size(JsonElement o, string key, float min, float max) =>
-        o.TryGetProperty(key, out var v) && v.TryGetSingle(out float f) && f >= min && f <= max
+        CatalogJson.Float(o, key, float.NaN) is float f && f >= min && f <= max
             ? f : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"\"{key}\" is not a size from {min} to {max}"));
 }

@@ -83,6 +83,22 @@ internal static class CatalogJson
         throw new FormatException($"\"{key}\" is not a whole number");
     }
 
+    /// <summary>A number, or <paramref name="missing"/> when the key is missing.</summary>
+    public static float Float(JsonElement o, string key, float missing)
+    {
+        if (!o.TryGetProperty(key, out var v)) return missing;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) ? f : throw new FormatException($"\"{key}\" is not a number");
+    }
+
+    /// <summary>The texts of a list; an empty list when the key is missing.</summary>
+    public static IEnumerable<string> Names(JsonElement o, string key)
+    {
+        if (!o.TryGetProperty(key, out var v)) return [];
+        if (v.ValueKind != JsonValueKind.Array || v.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.String))
+            throw new FormatException($"\"{key}\" is not a list of names");
+        return v.EnumerateArray().Select(e => e.GetString()!);
+    }
+
     public static string Str(JsonElement o, string key)
     {
         if (!o.TryGetProperty(key, out var v)) return "";
