@@ -49,7 +49,10 @@ public sealed class RunnerWear
         var phones = Group(_kit, RunnerKit.Headphones);
         Add(head, ShapeKind.Sphere, new Vector3(0.9f, 1.4f, 1.4f), new Vector3(-1.75f, 2.3f, 0f), phones);
         Add(head, ShapeKind.Sphere, new Vector3(0.9f, 1.4f, 1.4f), new Vector3(1.75f, 2.3f, 0f), phones);
+        // The band arches over the head from cup to cup.
         _straps.Add(Add(head, ShapeKind.Box, new Vector3(3.7f, 0.35f, 0.6f), new Vector3(0f, 4.05f, 0f), phones));
+        _straps.Add(Add(head, ShapeKind.Box, new Vector3(0.35f, 1.3f, 0.6f), new Vector3(-1.78f, 3.45f, 0f), phones));
+        _straps.Add(Add(head, ShapeKind.Box, new Vector3(0.35f, 1.3f, 0.6f), new Vector3(1.78f, 3.45f, 0f), phones));
     }
 
     public void Apply(in RunnerLook look)
