@@ -28,26 +28,13 @@ public static class RunnerLooks
         return true;
     }
 
+    internal static void Forget() => _looks = new();
+
     public static bool LoadFile()
     {
         if (CatalogJson.ReadResource(ResourcePath, JsonValueKind.Object, "characters wear made-up looks") is not { } root) return false;
-        var looks = new Dictionary<Characters.CharacterType, Entry>();
         bool allRead = true;
-        foreach (var entry in root.EnumerateObject())
-        {
-            try
-            {
-                if (!Globals.TryEnum(entry.Name, out Characters.CharacterType type) || type == Characters.CharacterType.none)
-                    throw new FormatException($"\"{entry.Name}\" is not a character");
-                looks[type] = Read(entry.Value);
-            }
-            catch (FormatException e)
-            {
-                ContentCheck.Tables.Report(ResourcePath, entry.Name, e.Message);
-                allRead = false;
-            }
-        }
-        _looks = looks;
+        _looks = CatalogJson.ReadKeyed(ResourcePath, root, Characters.CharacterType.none, "character", Read, ref allRead);
         return allRead;
     }
 

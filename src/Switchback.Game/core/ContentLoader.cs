@@ -24,4 +24,17 @@ public static class ContentLoader
         RunnerLooks.LoadFile();
         BoardLooks.LoadFile();
     }
+
+    /// <summary>Empties the character and board tables, as a process has them before start-up.</summary>
+    public static void ForgetCharacterAndBoardTables()
+    {
+        Characters.characterData = new();
+        Characters.characterOrder = new();
+        CharacterThemes.characterCustomThemes = new();
+        Helmets.helmData = new();
+        Helmets.helmOrder = new();
+        HelmetThemes.helmetThemes = new();
+        RunnerLooks.Forget();
+        BoardLooks.Forget();
+    }
 }

@@ -26,6 +26,7 @@ public static class ProcessStatics
         UIScreenController.ResetStatics();
         NotificationSystem.Reset();
         TrackDatas.Reset();
+        ContentLoader.ForgetCharacterAndBoardTables();
         PoolManager.Reset();
         MovingCoin.ResetStatics();
         MovingTrain.ResetStatics();

@@ -21,26 +21,13 @@ public static class BoardLooks
 
     public static Helmet.HelmAbility OwnAbility(Helmets.HelmType kind) => TryGet(kind, out var e) ? e.OwnAbility : Helmet.HelmAbility.None;
 
+    internal static void Forget() => _boards = new();
+
     public static bool LoadFile()
     {
         if (CatalogJson.ReadResource(ResourcePath, JsonValueKind.Object, "boards ride with no ability of their own") is not { } root) return false;
-        var boards = new Dictionary<Helmets.HelmType, Entry>();
         bool allRead = true;
-        foreach (var entry in root.EnumerateObject())
-        {
-            try
-            {
-                if (!Globals.TryEnum(entry.Name, out Helmets.HelmType type) || type == Helmets.HelmType.notset)
-                    throw new FormatException($"\"{entry.Name}\" is not a board");
-                boards[type] = Read(entry.Value);
-            }
-            catch (FormatException e)
-            {
-                ContentCheck.Tables.Report(ResourcePath, entry.Name, e.Message);
-                allRead = false;
-            }
-        }
-        _boards = boards;
+        _boards = CatalogJson.ReadKeyed(ResourcePath, root, Helmets.HelmType.notset, "board", Read, ref allRead);
         return allRead;
     }
 

@@ -41,6 +41,30 @@ internal static class CatalogJson
         return null;
     }
 
+    /// <summary>
+    /// The records of an object keyed by member names of <typeparamref name="TKey"/> other than <paramref name="notAKey"/>,
+    /// each read by <paramref name="read"/>; a bad key or record is reported and skipped.
+    /// </summary>
+    public static Dictionary<TKey, T> ReadKeyed<TKey, T>(string resource, JsonElement root, TKey notAKey, string what,
+        Func<JsonElement, T> read, ref bool allRead) where TKey : struct, Enum
+    {
+        var records = new Dictionary<TKey, T>();
+        foreach (var entry in root.EnumerateObject())
+        {
+            try
+            {
+                if (!Globals.TryEnum(entry.Name, out TKey key) || key.Equals(notAKey)) throw new FormatException($"\"{entry.Name}\" is not a {what}");
+                records[key] = read(entry.Value);
+            }
+            catch (FormatException e)
+            {
+                ContentCheck.Tables.Report(resource, entry.Name, e.Message);
+                allRead = false;
+            }
+        }
+        return records;
+    }
+
     /// <summary>The record text a value holds: a JSON string's content (a plain object or list is taken as it is).</summary>
     public static string RecordText(JsonElement value) => value.ValueKind switch
     {
