@@ -27,7 +27,10 @@ public sealed partial class UpgradesScreen
         screen.coinsLabel = UiBuild.Label(root, "Coins", "", 26f, Centre, new Vector2(-330f, -318f), new Vector2(240f, 36f), UiBuild.Gold, TextAlign.Left);
         screen.keysLabel = UiBuild.Label(root, "Keys", "", 26f, Centre, new Vector2(330f, -318f), new Vector2(240f, 36f), new Color(0.5f, 0.9f, 1f), TextAlign.Right);
         screen.freeUpgradeButton = UiBuild.Button(root, "FreeUpgrade", "", 20f, Centre, new Vector2(FreeUpgradeX, -264f), new Vector2(600f, 44f), _ => screen.WatchVideoForFreeUpgrade());
-        screen.freeUpgradeButton.NormalColor = new Color(0.15f, 0.55f, 0.3f, 0.92f);
+        // Green sets the free offer apart from the buttons that cost coins.
+        var green = new Color(0.15f, 0.55f, 0.3f, 0.92f);
+        screen.freeUpgradeButton.NormalColor = green;
+        screen.freeUpgradeButton.Background!.Color = green;
 
         int index = 0;
         foreach (var type in UpgradeRowContent.ShopOrder)
