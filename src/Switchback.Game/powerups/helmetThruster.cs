@@ -104,6 +104,7 @@ public sealed class helmetThruster : Component
         var burstObject = new SceneObject("ThrusterBurst" + style);
         burstObject.SetParent(holder);
         var burst = burstObject.AddComponent(new ParticleEffect { Effect = "thruster" });
+        holder.AddComponent(new AnimationState());
         holder.AddComponent(new helmetThruster { _jumpStyle = style, _renderes = [flame], _particles = burst, offset = new Vector3(0f, 0f, -1.5f) });
     }
 }

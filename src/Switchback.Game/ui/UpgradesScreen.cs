@@ -57,14 +57,7 @@ public sealed partial class UpgradesScreen : UIBaseScreen
     private void RefreshCurrencies()
     {
         var profile = PlayerInfo.Instance;
-        Show(coinsLabel, ref _shownCoins, profile.amountOfCoins, LanguageKey.UI_COINS);
-        Show(keysLabel, ref _shownKeys, profile.amountOfKeys, LanguageKey.UI_KEYS);
-    }
-
-    private static void Show(UiLabel? label, ref int shown, int value, LanguageKey caption)
-    {
-        if (label == null || value == shown) return;
-        shown = value;
-        label.Text = Strings.Get(caption) + ": " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        FrontScreen.Refresh(coinsLabel, ref _shownCoins, profile.amountOfCoins, LanguageKey.UI_COINS);
+        FrontScreen.Refresh(keysLabel, ref _shownKeys, profile.amountOfKeys, LanguageKey.UI_KEYS);
     }
 }
