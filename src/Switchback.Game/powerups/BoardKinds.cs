@@ -30,6 +30,8 @@ public static class BoardKinds
     {
         var sets = new HelmetSelection.CustomSet[abilities.Length];
         for (int i = 0; i < abilities.Length; i++) sets[i] = new HelmetSelection.CustomSet { ability = abilities[i] };
-        return new HelmetSelection { helmType = type, customSets = sets };
+        // A board that jumps carries thrusters under its tail; its jump ability switches them on.
+        bool jumps = Array.Exists(abilities, a => a is Ability.Jumper or Ability.DoubleJump);
+        return new HelmetSelection { helmType = type, customSets = sets, helmetTemplate = jumps ? helmetThruster.BuildBoardTemplate("Helm_" + type) : null };
     }
 }
