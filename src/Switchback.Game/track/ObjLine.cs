@@ -15,6 +15,8 @@ public sealed class ObjLine : Component, ITrackContent
     protected override void Awake()
     {
         objPool = PoolManager.Pools[poolName];
+        // Sized for a full line now, so the first laying of each piece does not grow it.
+        if (objSpacing > 0f) activeObjs.EnsureCapacity((int)MathF.Ceiling(length / objSpacing));
     }
 
     public void OnActivate()
