@@ -17,6 +17,7 @@ public readonly record struct BurstLook(int Count, Color Color, float Speed, flo
         "ceilingBreak" => new BurstLook(36, new Color(0.55f, 0.42f, 0.3f), 60f, -150f, 2.6f, 1.1f, 0.8f),
         "hoverboardCrash" => new BurstLook(30, new Color(0.3f, 0.85f, 0.95f), 50f, -80f, 1.5f, 0.7f, 0.4f),
         "coin" => new BurstLook(6, new Color(1f, 0.9f, 0.35f), 22f, 0f, 0.9f, 0.25f, 0.5f),
+        "thruster" => new BurstLook(12, new Color(1f, 0.7f, 0.25f), 18f, -40f, 0.9f, 0.4f, -0.6f),
         "powerup" => new BurstLook(22, new Color(1f, 1f, 0.8f), 40f, 0f, 1.2f, 0.45f, 0.2f),
         _ => null,
     };

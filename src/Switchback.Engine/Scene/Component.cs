@@ -18,6 +18,8 @@ public abstract class Component
     public SceneObject SceneObject { get; private set; } = null!;
     public World World => SceneObject.World ?? throw new InvalidOperationException("Component is not in a world.");
     public bool IsDestroyed { get; private set; }
+    /// <summary>Whether <see cref="Awake"/> has run (since the component was made or last made anew).</summary>
+    public bool IsAwake => _awake;
 
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;

@@ -19,6 +19,19 @@ public sealed partial class SceneObject
     /// <summary>Copies of this object that the next clones will make anew instead of allocating.</summary>
     public int DestroyedCloneCount => _destroyedClones?.Count ?? 0;
 
+    /// <summary>
+    /// Makes copies up front until <paramref name="count"/> wait destroyed, so that the next clones are made anew
+    /// instead of allocating while the game plays.
+    /// </summary>
+    public void ReserveClones(int count)
+    {
+        if (DestroyedCloneCount >= count) return;
+        // All held before any is destroyed: a clone made while copies wait would take one of them.
+        var made = new SceneObject[count];
+        for (int i = 0; i < count; i++) made[i] = Clone();
+        for (int i = 0; i < count; i++) made[i].Destroy();
+    }
+
     private void KeepDestroyedClone(SceneObject copy)
     {
         _destroyedClones ??= new Stack<SceneObject>();

@@ -17,6 +17,7 @@ public static class ProcessStatics
         LoadScene.ResetForTests();
         SoundManager.Reset();
         SaveMeManager.ResetForTests();
+        PurchaseHandler.ResetForTests();
         MobileServices.UseStandIns();
         DailyQuestService.Reset();
         UISliderInController.Instance.Clear();

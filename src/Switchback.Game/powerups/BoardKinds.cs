@@ -29,7 +29,9 @@ public static class BoardKinds
             // A board with only a second theme keeps set 1 as a plain look, so the second stays at index 2.
             _ => [Set(own), Set(first?.power ?? Ability.None), Set(second.Value.power)],
         };
-        return new HelmetSelection { helmType = type, customSets = sets };
+        // A board that jumps carries thrusters under its tail; its jump ability switches them on.
+        bool jumps = Array.Exists(sets, s => s.ability is Ability.Jumper or Ability.DoubleJump);
+        return new HelmetSelection { helmType = type, customSets = sets, helmetTemplate = jumps ? helmetThruster.BuildBoardTemplate("Helm_" + type) : null };
     }
 
     private static HelmetSelection.CustomSet Set(Ability ability) => new() { ability = ability };

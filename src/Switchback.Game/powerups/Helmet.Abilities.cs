@@ -17,6 +17,8 @@ public sealed partial class Helmet
 
     private readonly List<HelmAbility> _abilities = new();
     private readonly List<SceneObject> _addOnModels = new();
+    private readonly List<helmetThruster> _boardThrusters = new();
+    private readonly List<helmetThruster> _switchedOnThrusters = new();
 
     /// <summary>Gives the ride the equipped board's abilities and mounts their extra models on <paramref name="board"/>.</summary>
     public List<HelmAbility> SetupAbilitys(SceneObject board)
@@ -52,6 +54,7 @@ public sealed partial class Helmet
             case HelmAbility.Jumper:
                 isJumper = true;
                 longMagnet?.Activate();
+                InitializeThrusters(board, helmetThruster.JumpStyle.Super);
                 break;
             case HelmAbility.Lowrider:
                 isLowrider = true;
@@ -69,6 +72,7 @@ public sealed partial class Helmet
                 break;
             case HelmAbility.DoubleJump:
                 isDoubleJump = true;
+                InitializeThrusters(board, helmetThruster.JumpStyle.Double);
                 break;
             case HelmAbility.Glider:
                 isGlider = true;
@@ -82,6 +86,23 @@ public sealed partial class Helmet
                 break;
         }
     }
+
+    /// <summary>Switches on the board's thrusters of <paramref name="style"/>, its own and those of mounted add-ons.</summary>
+    private void InitializeThrusters(SceneObject board, helmetThruster.JumpStyle style)
+    {
+        board.GetComponentsInChildren(_boardThrusters);
+        for (int i = 0; i < _boardThrusters.Count; i++)
+        {
+            var thruster = _boardThrusters[i];
+            if (thruster._jumpStyle != style) continue;
+            thruster.Initialize();
+            _switchedOnThrusters.Add(thruster);
+        }
+        _boardThrusters.Clear();
+    }
+
+    /// <summary>The thrusters the ride switched on (for the presentation and checks).</summary>
+    public IReadOnlyList<helmetThruster> ActiveThrusters => _switchedOnThrusters;
 
     private void Mount(SceneObject? template, SceneObject board)
     {
@@ -111,6 +132,8 @@ public sealed partial class Helmet
             isHighSpeedHelm = isSpeedHelm = false;
         }
         isTeleporter = isDoubleJump = isVanity = false;
+        for (int i = 0; i < _switchedOnThrusters.Count; i++) _switchedOnThrusters[i].Release();
+        _switchedOnThrusters.Clear();
         for (int i = 0; i < _addOnModels.Count; i++) _addOnModels[i].Destroy();
         _addOnModels.Clear();
     }

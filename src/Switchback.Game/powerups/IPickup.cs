@@ -6,7 +6,7 @@ namespace Switchback.Game;
 /// Base of the collectable objects on the track. Collectable from the laying of its piece until it is picked up or its
 /// piece is released; every grant is guarded by <see cref="canPickup"/>, so a pickup grants at most once per laying.
 /// </summary>
-public abstract class IPickup : Component
+public abstract class IPickup : Component, ITrackContent
 {
     public Collider? pickupCollider;
     public ShapeRenderer? meshRenderer;
@@ -21,15 +21,6 @@ public abstract class IPickup : Component
         meshRenderer ??= GetComponent<ShapeRenderer>() ?? GetComponentInChildren<ShapeRenderer>(true);
         glow ??= GetComponentInChildren<PickupGlow>(true);
         trackObject = GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
-        trackObject.OnActivate += OnActivate;
-        trackObject.OnDeactivate += OnDeactivate;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (trackObject == null) return;
-        trackObject.OnActivate -= OnActivate;
-        trackObject.OnDeactivate -= OnDeactivate;
     }
 
     public void SetVisible(bool visible)

@@ -4,29 +4,21 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>Spins a pickup about its up axis, out of phase with its neighbours by its distance from the runner.</summary>
-public sealed class PickupRotate : Component, IPhasedRotator
+public sealed class PickupRotate : Component, IPhasedRotator, ITrackContent
 {
     public SceneObject? target;
     public float speed = 180f;
     public float rotatePhase = 0.9f;
     public float z;
 
-    private TrackObject? _trackObject;
-
     protected override void Awake()
     {
         target ??= SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : SceneObject;
-        _trackObject = GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
-        _trackObject.OnActivate += OnActivate;
+        if (GetComponent<TrackObject>() == null) SceneObject.AddComponent<TrackObject>();
         Enabled = false;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_trackObject != null) _trackObject.OnActivate -= OnActivate;
-    }
-
-    private void OnActivate()
+    public void OnActivate()
     {
         var character = Character.Instance;
         float d = character != null ? Vector3.Distance(SceneObject.Position, character.SceneObject.Position) : 0f;

@@ -4,7 +4,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>A mine-cart boarding point: the ride starts one jump length (plus 20) before the cart; a second point ends it.</summary>
-public sealed class TramcarPickup : Component
+public sealed class TramcarPickup : Component, ITrackContent
 {
     public BoxCollider? trigger;
     public bool canPickup;
@@ -14,24 +14,13 @@ public sealed class TramcarPickup : Component
     /// </summary>
     public bool onlyEndsRide;
 
-    private TrackObject? _trackObject;
-
     protected override void Awake()
     {
         trigger ??= GetComponent<BoxCollider>();
-        _trackObject = GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
-        _trackObject.OnActivate += OnActivate;
-        _trackObject.OnDeactivate += OnDeactivate;
+        if (GetComponent<TrackObject>() == null) SceneObject.AddComponent<TrackObject>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_trackObject == null) return;
-        _trackObject.OnActivate -= OnActivate;
-        _trackObject.OnDeactivate -= OnDeactivate;
-    }
-
-    private void OnActivate()
+    public void OnActivate()
     {
         var game = Game.Instance;
         var character = Character.Instance;
@@ -50,7 +39,7 @@ public sealed class TramcarPickup : Component
             cart.SetTramcarActive(SceneObject.Position, SceneObject.Rotation);
     }
 
-    private void OnDeactivate() => canPickup = false;
+    public void OnDeactivate() => canPickup = false;
 
     /// <summary>The runner reached the boarding point.</summary>
     public void NotifyTake()

@@ -9,8 +9,17 @@ public sealed partial class HelmetManager
     public Helmets.HelmType CurrentlyEquippedHelmet() => PlayerInfo.Instance.currentHelmet;
 
     /// <summary>
-    /// Whether add-on theme <paramref name="themeIndex"/> (0 or 1) is switched on for the board. An add-on is known
-    /// only through the board-theme catalog, which this build does not load yet, so none is switched on.
+    /// Whether add-on theme <paramref name="themeIndex"/> (its place in the board's theme list) is switched on for the
+    /// board: the catalog has such a theme and the profile marks it active.
     /// </summary>
-    public bool IsCustomSetEquippedForHelm(Helmets.HelmType kind, int themeIndex) => false;
+    public bool IsCustomSetEquippedForHelm(Helmets.HelmType kind, int themeIndex)
+    {
+        if (!HelmetThemes.helmetThemes.TryGetValue(kind, out var themes)) return false;
+        for (int i = 0; i < themes.Count; i++)
+        {
+            if ((int)themes[i].uiOrder == themeIndex)
+                return PlayerInfo.Instance.helmetCustomizationData.IsThemeActive(kind, themes[i].identifier);
+        }
+        return false;
+    }
 }

@@ -4,7 +4,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>Flips its children left to right at random each time its piece content is activated.</summary>
-public sealed class Mirror : Component
+public sealed class Mirror : Component, ITrackContent
 {
     public List<SceneObject> children = new();
     public TrackObject? trackObject;
@@ -14,12 +14,6 @@ public sealed class Mirror : Component
         children.Clear();
         for (int i = 0; i < SceneObject.ChildCount; i++) children.Add(SceneObject.GetChild(i));
         trackObject = GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
-        trackObject.OnActivate += OnActivate;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (trackObject != null) trackObject.OnActivate -= OnActivate;
     }
 
     public void OnActivate()

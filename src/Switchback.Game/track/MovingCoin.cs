@@ -7,7 +7,7 @@ namespace Switchback.Game;
 /// A coin that slides towards the runner: it stands beyond its anchor by its speed factor times the runner's distance to
 /// the anchor, so both reach the anchor together. After a crash the coins near the runner keep sliding by themselves.
 /// </summary>
-public sealed class MovingCoin : Component
+public sealed class MovingCoin : Component, ITrackContent
 {
     public static readonly List<MovingCoin> activecoins = new();
     public static float autoPilotActivationDistance = 200f;
@@ -18,8 +18,6 @@ public sealed class MovingCoin : Component
     public SceneObject? coin;
     public Game? game;
     public float speed = 1f;
-
-    private TrackObject? _trackObject;
 
     protected override void Awake()
     {
@@ -34,12 +32,6 @@ public sealed class MovingCoin : Component
                 coin.LocalPosition = new Vector3(0f, -200f, 0f);
             }
             Enabled = false;
-            _trackObject = GetComponent<TrackObject>();
-            if (_trackObject != null)
-            {
-                _trackObject.OnActivate += OnActivate;
-                _trackObject.OnDeactivate += OnDeactivate;
-            }
         }
         originePos = SceneObject.LocalPosition;
     }
@@ -47,13 +39,11 @@ public sealed class MovingCoin : Component
     protected override void OnDestroy()
     {
         activecoins.Remove(this);
-        if (_trackObject == null) return;
-        _trackObject.OnActivate -= OnActivate;
-        _trackObject.OnDeactivate -= OnDeactivate;
     }
 
-    private void OnActivate()
+    public void OnActivate()
     {
+        if (game == null) return;
         if (!activecoins.Contains(this)) activecoins.Add(this);
         Enabled = true;
         autoPilot = false;
@@ -61,8 +51,9 @@ public sealed class MovingCoin : Component
         Place();
     }
 
-    private void OnDeactivate()
+    public void OnDeactivate()
     {
+        if (game == null) return;
         activecoins.Remove(this);
         Enabled = false;
     }

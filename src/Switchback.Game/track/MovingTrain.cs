@@ -8,7 +8,7 @@ namespace Switchback.Game;
 /// of its anchor by its speed factor times the runner's distance to the anchor, so both reach the anchor together. A
 /// stopping train halts short of the anchor. The collider stays with the anchor, shaped for where the two meet.
 /// </summary>
-public sealed class MovingTrain : Component
+public sealed class MovingTrain : Component, ITrackContent
 {
     /// <summary>The authored kind; only <see cref="train"/> reshapes the collider.</summary>
     public enum TrainType { train = 0, shield = 1 }
@@ -43,7 +43,6 @@ public sealed class MovingTrain : Component
     public Vector3 position;
     public float dis;
 
-    private TrackObject? _trackObject;
     private Action<bool>? _onPause;
 
     protected override void Awake()
@@ -64,12 +63,6 @@ public sealed class MovingTrain : Component
         trainCollider = GetComponent<BoxCollider>();
         if (trainType == TrainType.train && trainCollider != null) ShapeCollider(trainCollider);
         anim = GetComponentInChildren<AnimationState>();
-        _trackObject = GetComponent<TrackObject>();
-        if (_trackObject != null)
-        {
-            _trackObject.OnActivate += OnActivate;
-            _trackObject.OnDeactivate += OnDeactivate;
-        }
         trainPassSource = Audio.System.CreateSource();
         trainPassSource.Spatial = trainPassSource.Spatial with { MinDistance = 0f, MaxDistance = PassSoundRange };
         trainPassSource.Loop = true;
@@ -105,9 +98,6 @@ public sealed class MovingTrain : Component
     {
         activeTrains.Remove(this);
         if (game != null && _onPause != null) game.OnPauseChange -= _onPause;
-        if (_trackObject == null) return;
-        _trackObject.OnActivate -= OnActivate;
-        _trackObject.OnDeactivate -= OnDeactivate;
     }
 
     /// <summary>The runner's distance to the anchor along the train's axis, less the stop distance of a stopping train.</summary>
@@ -136,7 +126,7 @@ public sealed class MovingTrain : Component
         position = train.Position;
     }
 
-    private void OnActivate()
+    public void OnActivate()
     {
         if (!activeTrains.Contains(this)) activeTrains.Add(this);
         autoPilot = false;
@@ -182,7 +172,7 @@ public sealed class MovingTrain : Component
         if (trainPassSource != null) trainPassSource.Position = train.Position;
     }
 
-    private void OnDeactivate()
+    public void OnDeactivate()
     {
         if (game != null) game.OnPauseChange -= _onPause;
         trainPassSource?.Stop();

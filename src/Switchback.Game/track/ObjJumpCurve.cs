@@ -4,7 +4,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>An arc of pooled objects (coins) tracing the runner's jump at the current speed, re-shaped as the speed changes.</summary>
-public sealed class ObjJumpCurve : Component
+public sealed class ObjJumpCurve : Component, ITrackContent
 {
     public string poolName = "Coin";
     public float curveOffset;
@@ -17,17 +17,10 @@ public sealed class ObjJumpCurve : Component
     public Character? character;
     public Game? game;
 
-    private TrackObject? _trackObject;
     private Action<float>? _reshape;
 
     protected override void Awake()
     {
-        _trackObject = GetComponent<TrackObject>();
-        if (_trackObject != null)
-        {
-            _trackObject.OnActivate += OnActivate;
-            _trackObject.OnDeactivate += OnDeactivate;
-        }
         pool ??= PoolManager.Pools[poolName];
         character = Character.Instance;
         game = Game.Instance;
@@ -36,11 +29,6 @@ public sealed class ObjJumpCurve : Component
 
     protected override void OnDestroy()
     {
-        if (_trackObject != null)
-        {
-            _trackObject.OnActivate -= OnActivate;
-            _trackObject.OnDeactivate -= OnDeactivate;
-        }
         if (game != null) game.OnSpeedChanged -= _reshape;
     }
 
@@ -58,7 +46,7 @@ public sealed class ObjJumpCurve : Component
 
     public Vector3 CalcJumpCurve(float ratio) => CalcJumpCurve(ratio, game?.currentLevelSpeed ?? 0f);
 
-    private void OnActivate()
+    public void OnActivate()
     {
         if (activation == 1)
         {
@@ -95,7 +83,7 @@ public sealed class ObjJumpCurve : Component
         }
     }
 
-    private void OnDeactivate()
+    public void OnDeactivate()
     {
         if (game != null) game.OnSpeedChanged -= _reshape;
         // A release of a piece whose arc was not laid this time must not count below zero.

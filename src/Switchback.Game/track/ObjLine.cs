@@ -4,7 +4,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>A straight line of pooled objects (coins) along the object's forward direction, filled while its piece is laid.</summary>
-public sealed class ObjLine : Component
+public sealed class ObjLine : Component, ITrackContent
 {
     public string poolName = "Coin";
     public float length = 100f;
@@ -12,27 +12,14 @@ public sealed class ObjLine : Component
     public List<SceneObject> activeObjs = new();
     public SpawnPool? objPool;
 
-    private TrackObject? _trackObject;
-
     protected override void Awake()
     {
-        _trackObject = GetComponent<TrackObject>();
-        if (_trackObject != null)
-        {
-            _trackObject.OnActivate += OnActivate;
-            _trackObject.OnDeactivate += OnDeactivate;
-        }
         objPool = PoolManager.Pools[poolName];
+        // Sized for a full line now, so the first laying of each piece does not grow it.
+        if (objSpacing > 0f) activeObjs.EnsureCapacity((int)MathF.Ceiling(length / objSpacing));
     }
 
-    protected override void OnDestroy()
-    {
-        if (_trackObject == null) return;
-        _trackObject.OnActivate -= OnActivate;
-        _trackObject.OnDeactivate -= OnDeactivate;
-    }
-
-    private void OnActivate()
+    public void OnActivate()
     {
         if (objPool == null || objSpacing <= 0f) return;
         var origin = SceneObject.Position;
@@ -49,7 +36,7 @@ public sealed class ObjLine : Component
         }
     }
 
-    private void OnDeactivate()
+    public void OnDeactivate()
     {
         for (int i = 0; i < activeObjs.Count; i++) activeObjs[i].GetComponent<TrackObject>()?.Deactivate();
         objPool?.Put(activeObjs);

@@ -4,7 +4,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>Stands in for a pooled object (a coin and the like): borrows one while its piece is laid.</summary>
-public sealed class ObjPlaceholder : Component
+public sealed class ObjPlaceholder : Component, ITrackContent
 {
     public string poolName = "Coin";
     /// <summary>The pooled object currently held.</summary>
@@ -14,12 +14,10 @@ public sealed class ObjPlaceholder : Component
     protected override void Awake()
     {
         pool = PoolManager.Pools[poolName];
-        var to = SceneObject.GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
-        to.OnActivate += OnActivate;
-        to.OnDeactivate += OnDeactivate;
+        if (SceneObject.GetComponent<TrackObject>() == null) SceneObject.AddComponent<TrackObject>();
     }
 
-    private void OnActivate()
+    public void OnActivate()
     {
         if (pool == null) return;
         obj = pool.GetObj();
@@ -30,7 +28,7 @@ public sealed class ObjPlaceholder : Component
         obj.GetComponent<TrackObject>()?.Activate();
     }
 
-    private void OnDeactivate()
+    public void OnDeactivate()
     {
         if (obj == null) return;
         obj.GetComponent<TrackObject>()?.Deactivate();

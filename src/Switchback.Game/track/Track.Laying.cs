@@ -121,7 +121,7 @@ public sealed partial class Track
     {
         trackPiece.ShowInvincibleRecursiveVisibility(showInvincibleRecursiveVisibility, false);
         _forwardComparer.Piece = trackPiece.SceneObject;
-        Array.Sort(trackPiece.objects, _forwardComparer);
+        trackPiece.objects.AsSpan().Sort(_forwardComparer.Order);
     }
 
     private static int CompareCheckPointZ(TrackCheckPoint a, TrackCheckPoint b) => a.Z.CompareTo(b.Z);
@@ -130,6 +130,10 @@ public sealed partial class Track
     private sealed class LocalForwardComparer : IComparer<TrackObject>
     {
         public SceneObject Piece = null!;
+        /// <summary>The comparison as one delegate: sorting with the comparer itself makes a new one each time.</summary>
+        public readonly Comparison<TrackObject> Order;
+
+        public LocalForwardComparer() => Order = Compare;
 
         public int Compare(TrackObject? a, TrackObject? b) => LocalZ(a!).CompareTo(LocalZ(b!));
 

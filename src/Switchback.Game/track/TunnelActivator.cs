@@ -3,7 +3,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>Puts its piece's first checkpoint in the lane its tunnel leaves open, each time the piece is laid.</summary>
-public sealed class TunnelActivator : Component
+public sealed class TunnelActivator : Component, ITrackContent
 {
     public int id;
     public TrackObject? to;
@@ -12,11 +12,10 @@ public sealed class TunnelActivator : Component
     protected override void Awake()
     {
         to = SceneObject.GetComponent<TrackObject>() ?? SceneObject.AddComponent<TrackObject>();
-        to.OnActivate += OnActivate;
         for (var o = SceneObject; o != null && tp == null; o = o.Parent) tp = o.GetComponent<TrackPiece>();
     }
 
-    private void OnActivate()
+    public void OnActivate()
     {
         if (tp == null || tp.CheckPoints.Count == 0) return;
         int lane = id switch

@@ -62,7 +62,8 @@ public sealed class FrontScreen : UIBaseScreen
         return text[..keep] + "..." + text[^keep..];
     }
 
-    private static void Refresh(UiLabel? label, ref int shown, int value, LanguageKey caption)
+    /// <summary>Shows "caption: value" when the value has changed since it was last shown.</summary>
+    internal static void Refresh(UiLabel? label, ref int shown, int value, LanguageKey caption)
     {
         if (label == null || value == shown) return;
         shown = value;

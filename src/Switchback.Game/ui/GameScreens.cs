@@ -14,6 +14,7 @@ public static class GameScreens
         controller.services = new GameFrontEndServices(controller);
         UISliderInView.Build().SetParent(root);
         root.AddComponent<MissionMessages>();
+        root.AddComponent<ShortfallOffer>();
     }
 
     public static void Register(UIScreenTemplates templates)
@@ -23,6 +24,7 @@ public static class GameScreens
         templates.AddScreen("GameoverUI", GameOverScreen.Build);
         templates.AddScreen("PauseUI", PauseScreen.Build);
         templates.AddScreen("NotebookPanel", BuildBackground);
+        templates.AddScreen(UpgradesScreen.ScreenName, UpgradesScreen.Build);
         templates.AddPopup("SaveMePopup", SaveMePopup.Build);
         templates.AddPopup(SettingsPopup.PopupName, SettingsPopup.Build);
         templates.AddPopup(TaskPopup.PopupName, TaskPopup.Build);
@@ -30,6 +32,7 @@ public static class GameScreens
         templates.AddPopup(QuitPopup.PopupName, QuitPopup.Build);
         templates.AddPopup(KeysPopup.PopupName, KeysPopup.Build);
         templates.AddPopup(DailyChallengeScreen.PopupName, DailyChallengeScreen.Build);
+        templates.AddPopup(NotEnoughCurrencyPopup.PopupName, NotEnoughCurrencyPopup.Build);
         templates.AddPopup("NoNetworkPopup", MessagePopup.Template("NoNetworkPopup", LanguageKey.POPUP_NO_NETWORK_TITLE, LanguageKey.POPUP_NO_NETWORK_TEXT));
         templates.AddPopup("RatingPopup", MessagePopup.Template("RatingPopup", LanguageKey.POPUP_RATING_TITLE, LanguageKey.POPUP_RATING_TEXT));
         templates.AddPopup("CoinsUI_quick", MessagePopup.Template("CoinsUI_quick", LanguageKey.POPUP_QUICK_SHOP_TITLE, LanguageKey.POPUP_STORE_UNAVAILABLE));

@@ -31,6 +31,15 @@ public class ScreenLayoutTests
             Check(ui, size, failures);
             ui.Click("Close");
         }
+        // The shop with every row filled in, one of them at its last tier, and its shortfall popup over it.
+        for (int i = 0; i < 5; i++) PlayerInfo.Instance.IncreasePowerupTier(PropType.shield);
+        ui.Click("Menu_" + UpgradesScreen.ScreenName);
+        Check(ui, size, failures);
+        PlayerInfo.Instance.amountOfCoins = 0;
+        ui.Click("Buy_" + PropType.doubleMultiplier);
+        Check(ui, size, failures);
+        ui.Click("Close");
+        ui.Click("Back");
         ui.Click("Menu_" + SettingsPopup.PopupName);
         ui.Click("Keys");
         ui.Click("Key_" + BindableAction.Board);
@@ -77,7 +86,7 @@ public class ScreenLayoutTests
         var size = new Vector2(width, height);
         h.Input.ScreenSize = size;
         var ui = new FrontEndDriver(h);
-        ui.Click("Menu_UpgradesUI_shop");
+        ui.Click("Menu_AchievementPopup");
         h.RunSeconds(1f);
         var banner = h.World.FindObjectOfType<UISliderInView>()!.banner!;
         Assert.True(banner.SceneObject.ActiveInHierarchy);

@@ -25,9 +25,12 @@ public static class PickupPools
             var template = library.Build(name);
             if (template == null) continue;
             var holder = new SceneObject(name + "Pool");
-            holder.AddComponent(new SpawnPool { poolName = name, template = template });
+            holder.AddComponent(new SpawnPool { poolName = name, template = template, reservedClones = ReservedClones(name) });
             holder.SetParent(root);
         }
         return root;
     }
+
+    // Ten-minute autopilot runs peak at 180-325 coins lent at once and at most 3 of any other pickup.
+    private static int ReservedClones(string pool) => pool == "Coin" ? 400 : 4;
 }

@@ -15,6 +15,11 @@ public sealed partial class SpawnPool : Component
     /// <summary>What new objects are copied from; it stays outside the scene.</summary>
     public SceneObject? template;
     public int numDeletedPerCleanup = 4;
+    /// <summary>
+    /// Copies of the template made when the pool is created and kept by the engine for the pool's later clones, so a
+    /// run that needs more objects than ever before does not allocate them. The cleanup still destroys idle objects.
+    /// </summary>
+    public int reservedClones;
     public float cleanupIntervalInSeconds = 5f;
     /// <summary>Objects lent out.</summary>
     public List<SceneObject> spawned = new();
@@ -35,6 +40,7 @@ public sealed partial class SpawnPool : Component
     protected override void Awake()
     {
         PoolManager.Pools.Add(this);
+        template?.ReserveClones(reservedClones);
         spawned ??= new List<SceneObject>();
         despawned ??= new List<SceneObject>();
         for (int i = 0; i < SceneObject.ChildCount; i++)

@@ -28,10 +28,10 @@ public sealed class PoolFixture : IDisposable
     }
 
     /// <summary>A pool with <paramref name="idle"/> authored idle children, configured before it joins the scene.</summary>
-    public SpawnPool Pool(string name = "Coin", int idle = 0, int batch = 4, SceneObject? template = null, Vector3? at = null)
+    public SpawnPool Pool(string name = "Coin", int idle = 0, int batch = 4, SceneObject? template = null, Vector3? at = null, int reserved = 0)
     {
         var obj = new SceneObject(name + "Pool") { LocalPosition = at ?? Vector3.Zero };
-        var pool = obj.AddComponent(new SpawnPool { poolName = name, numDeletedPerCleanup = batch, template = template });
+        var pool = obj.AddComponent(new SpawnPool { poolName = name, numDeletedPerCleanup = batch, template = template, reservedClones = reserved });
         for (int i = 0; i < idle; i++) Template(name + i).SetParent(obj);
         Scene.Add(obj);
         return pool;

@@ -200,4 +200,68 @@ public class SpawnPoolTests
 
         Assert.Equal(0, SteadyAllocation.Of(LendReturnAndShed));
     }
+
+    [Fact]
+    public void A_pool_lends_its_reserved_clones_beyond_its_highest_demand_without_making_objects()
+    {
+        static SceneObject Template()
+        {
+            var template = PoolFixture.Template();
+            template.AddComponent(new BoxCollider { IsTrigger = true });
+            template.AddComponent(new ShapeRenderer());
+            for (int i = 0; i < 4; i++) new SceneObject("Part" + i).SetParent(template);
+            return template;
+        }
+        long Lend12(PoolFixture fx, SpawnPool pool)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 12; i++) pool.GetObj();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        using var fx = new PoolFixture();
+        var making = fx.Pool("Made", template: Template());
+        Lend12(fx, making);
+        var reservedTemplate = Template();
+        var reserving = fx.Pool("Reserved", template: reservedTemplate, reserved: 12);
+        var madeAgain = fx.Pool("MadeAgain", template: Template());
+        Assert.Equal(12, reservedTemplate.DestroyedCloneCount);
+
+        long fromReserve = Lend12(fx, reserving);
+        long made = Lend12(fx, madeAgain);
+
+        // What is left is the pool's and the world's lists growing on their first twelve.
+        Assert.True(fromReserve * 5 < made, $"lending from the reserve allocated {fromReserve} bytes, making {made}");
+        Assert.Equal((0, 12), (reservedTemplate.DestroyedCloneCount, reserving.numberOfActiveObjs_high));
+    }
+
+    [Fact]
+    public void Content_made_anew_hears_each_laying_of_its_piece_once()
+    {
+        using var fx = new PoolFixture();
+        var template = PoolFixture.Template();
+        template.AddComponent<LayingCounter>();
+        var pool = fx.Pool(template: template);
+        var obj = pool.GetObj()!;
+        pool.Put(obj);
+        // The cleanup destroys the idle object; the next loan makes the same object anew.
+        fx.RunSeconds(6f);
+        Assert.True(obj.IsDestroyed);
+        var again = pool.GetObj()!;
+        Assert.Same(obj, again);
+
+        again.GetComponent<TrackObject>()!.Activate();
+        again.GetComponent<TrackObject>()!.Deactivate();
+
+        var counter = again.GetComponent<LayingCounter>()!;
+        Assert.Equal((1, 1), (counter.Laid, counter.Released));
+    }
+
+    private sealed class LayingCounter : Component, ITrackContent
+    {
+        public int Laid;
+        public int Released;
+
+        public void OnActivate() => Laid++;
+        public void OnDeactivate() => Released++;
+    }
 }
