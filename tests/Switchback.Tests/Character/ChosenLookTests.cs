@@ -56,6 +56,12 @@ public sealed class ChosenLookTests : IDisposable
         Assert.NotEqual(BoardLook.Default, board);
         var deck = Parts(Model("Hoverboard"));
         Assert.Contains(deck, p => p.Enabled && p.Color == board.Deck && p.Size.Z == board.Length);
+        // Switching the board's theme on recolours the deck in the theme's own colour.
+        profile.helmetCustomizationData.SetThemeActive(HelmType.storm, HelmetThemes.ThemeIdentifier.stormCloud);
+        _h.RunFrames(1);
+        var themed = HelmetThemes.ThemeAt(HelmType.storm, HelmetThemes.UIOrder.First)!.Value.buttonBgColor;
+        Assert.Equal(new Color(themed.r / 255f, themed.g / 255f, themed.b / 255f, themed.a / 255f), Gear.Board.Deck);
+        Assert.Contains(deck, p => p.Enabled && p.Color == Gear.Board.Deck);
 
         var game = _h.Game;
         Helmet.Instance!.Powerup!.timeLeft = 0f;
