@@ -157,9 +157,6 @@ internal static class CatalogJson
         return true;
     }
 
-    /// <summary>A text key by member name; the member names are what the string table is keyed by.</summary>
-    public static bool TryKey(string name, out LanguageKey key) => Strings.TryParseKey(name, out key);
-
     /// <summary>Builds one JSON object with the writer; used for records and for whole files.</summary>
     public static string Build(Action<Utf8JsonWriter> write, bool indented = false)
     {
