@@ -92,8 +92,27 @@ public sealed class CharacterRendering : Component
     public void StartMenuIdle()
     {
         characterAnimation.CrossFade(RunnerClips.MenuIdle, 0.2f);
-        if (_poser != null)
-            _poser.ApplyLook(RunnerLook.For(PlayerInfo.Instance.currentCharacter, PlayerInfo.Instance.currentThemeIndex));
+        RefreshLook();
+    }
+
+    private (int character, int outfit)? _shownLook;
+
+    /// <summary>
+    /// The model wears the player's chosen character and outfit: on the menu stage, in the run and behind the
+    /// result screen and the save-me popup, whenever the choice changes.
+    /// </summary>
+    private void RefreshLook()
+    {
+        var profile = PlayerInfo.Instance;
+        var shown = (profile.currentCharacter, profile.currentThemeIndex);
+        if (_shownLook == shown) return;
+        _shownLook = shown;
+        _poser?.ApplyLook(RunnerLook.For(shown.currentCharacter, shown.currentThemeIndex));
+        if (Characters.characterData.TryGetValue((Characters.CharacterType)shown.currentCharacter, out var model))
+        {
+            modelName = model.modelName;
+            isFemale = model.sex == 1;
+        }
     }
 
     public void StopMenuIdle() => characterAnimation.CrossFade("introRun", 0.1f);
@@ -131,6 +150,7 @@ public sealed class CharacterRendering : Component
 
     protected override void Update()
     {
+        RefreshLook();
         var game = _game ??= Game.Instance;
         if (game == null || _character == null) return;
         float pace = game.RunNormalizedGameSpeed;

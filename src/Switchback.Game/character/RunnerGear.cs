@@ -9,9 +9,14 @@ namespace Switchback.Game;
 /// </summary>
 public sealed class RunnerGear : Component
 {
-    private readonly List<ShapeRenderer> _jetpack = new(), _board = new(), _flames = new();
+    private readonly List<ShapeRenderer> _jetpack = new(), _flames = new();
+    private readonly RunnerBoard _board = new();
     private ShapeRenderer _bubble = null!;
     private bool _built;
+    private (Helmets.HelmType kind, bool addOn0, bool addOn1)? _shownBoard;
+
+    /// <summary>The look of the board the runner rides.</summary>
+    public BoardLook Board => _board.Look;
 
     /// <summary>Adds the gear's parts below <paramref name="model"/> (the runner's model object), all hidden.</summary>
     public void BuildModel(SceneObject model)
@@ -24,16 +29,12 @@ public sealed class RunnerGear : Component
         Add(pack, ShapeKind.Sphere, new Vector3(1.4f, 3.6f, 1.4f), new Vector3(-1.1f, -4f, 0f), new Color(1f, 0.6f, 0.1f), _flames, "glow");
         Add(pack, ShapeKind.Sphere, new Vector3(1.4f, 3.6f, 1.4f), new Vector3(1.1f, -4f, 0f), new Color(1f, 0.6f, 0.1f), _flames, "glow");
 
-        var board = Holder("Hoverboard", model, new Vector3(0f, 0.6f, 0f));
-        Add(board, ShapeKind.Box, new Vector3(4.5f, 0.5f, 12f), Vector3.Zero, new Color(0.2f, 0.8f, 0.9f), _board);
-        Add(board, ShapeKind.Box, new Vector3(4.6f, 0.2f, 3f), new Vector3(0f, 0.3f, 3.5f), new Color(1f, 0.85f, 0.2f), _board);
-        Add(board, ShapeKind.Sphere, new Vector3(3f, 0.6f, 1.5f), new Vector3(0f, -0.5f, -5f), new Color(0.4f, 0.9f, 1f), _board, "glow");
+        _board.Build(Holder("Hoverboard", model, new Vector3(0f, 0.6f, 0f)));
 
         var bubbleHolder = Holder("ShieldBubble", model, new Vector3(0f, 7f, 0f));
         _bubble = Add(bubbleHolder, ShapeKind.Sphere, new Vector3(17f, 19f, 17f), Vector3.Zero, new Color(0.45f, 0.8f, 1f, 0.3f), null, "glass");
         Show(_jetpack, false);
         Show(_flames, false);
-        Show(_board, false);
         _bubble.Enabled = false;
         _built = true;
     }
@@ -52,11 +53,23 @@ public sealed class RunnerGear : Component
             float f = 0.8f + 0.25f * MathF.Sin(World.Clock.Time * 40f);
             for (int i = 0; i < _flames.Count; i++) _flames[i].Size = new Vector3(1.4f, 3.6f * f, 1.4f);
         }
+        RefreshBoard();
         // The board's own pause hides its holder during the jetpack and the sprint.
-        Show(_board, inRun && !game.isInMine && Helmet.Instance is { isActive: true });
+        Show(_board.Parts, inRun && !game.isInMine && Helmet.Instance is { isActive: true });
         bool shield = inRun && Shield.Instance is { isActive: true };
         _bubble.Enabled = shield;
         if (shield) _bubble.Color = new Color(0.45f, 0.8f, 1f, 0.22f + 0.08f * MathF.Sin(World.Clock.Time * 6f));
+    }
+
+    /// <summary>The board follows the player's choice of board and of its switched-on themes.</summary>
+    private void RefreshBoard()
+    {
+        var boards = HelmetManager.Instance;
+        var kind = boards.CurrentlyEquippedHelmet();
+        var shown = (kind, addOn0: boards.IsCustomSetEquippedForHelm(kind, 0), addOn1: boards.IsCustomSetEquippedForHelm(kind, 1));
+        if (_shownBoard == shown) return;
+        _shownBoard = shown;
+        _board.Apply(BoardLook.For(kind, shown.addOn0, shown.addOn1));
     }
 
     private static SceneObject Holder(string name, SceneObject parent, Vector3 at)

@@ -18,8 +18,10 @@ public sealed class RunnerPoser : Component
     private AnimationState? _animation;
     private SceneObject _hips = null!, _torso = null!, _head = null!, _armL = null!, _armR = null!, _foreL = null!, _foreR = null!;
     private SceneObject _legL = null!, _legR = null!, _shinL = null!, _shinR = null!;
-    private ShapeRenderer _skinHead = null!, _shirt = null!, _pack = null!, _cap = null!, _capPeak = null!, _hair = null!, _hairLong = null!;
+    private ShapeRenderer _skinHead = null!, _shirt = null!;
     private readonly List<ShapeRenderer> _skin = new(), _shirtParts = new(), _trousers = new(), _shoes = new();
+    private readonly RunnerWear _wear = new();
+    private float _height = 1f;
     private string? _lastPrevious;
     private float _previousTime;
 
@@ -34,14 +36,10 @@ public sealed class RunnerPoser : Component
         _shirt = Part(_torso, ShapeKind.Box, new Vector3(4.2f, 4.8f, 2.4f), new Vector3(0f, 2.7f, 0f), _shirtParts);
         _shirt.CastsShadow = true;
         Part(_torso, ShapeKind.Box, new Vector3(4f, 1f, 2.5f), new Vector3(0f, 0.3f, 0f), _trousers);
-        _pack = Part(_torso, ShapeKind.Box, new Vector3(3.2f, 3.4f, 1.5f), new Vector3(0f, 2.9f, -1.9f), null);
         _head = Joint("Head", _torso, new Vector3(0f, 5.2f, 0f));
         Part(_head, ShapeKind.Cylinder, new Vector3(1.2f, 0.8f, 1.2f), new Vector3(0f, 0.3f, 0f), _skin);
         _skinHead = Part(_head, ShapeKind.Sphere, new Vector3(3.4f, 3.6f, 3.4f), new Vector3(0f, 2.2f, 0.1f), _skin);
-        _cap = Part(_head, ShapeKind.Sphere, new Vector3(3.6f, 2.2f, 3.6f), new Vector3(0f, 3.2f, 0f), null);
-        _capPeak = Part(_head, ShapeKind.Box, new Vector3(3f, 0.35f, 1.8f), new Vector3(0f, 3f, 1.9f), null);
-        _hair = Part(_head, ShapeKind.Sphere, new Vector3(3.6f, 2.4f, 3.6f), new Vector3(0f, 3.1f, -0.2f), null);
-        _hairLong = Part(_head, ShapeKind.Box, new Vector3(3f, 3f, 1f), new Vector3(0f, 1.6f, -1.5f), null);
+        _wear.Build(_torso, _head);
         // Eyes give the head a front the player can read at speed.
         Part(_head, ShapeKind.Sphere, new Vector3(0.5f, 0.7f, 0.4f), new Vector3(-0.7f, 2.4f, 1.65f), null).Color = new Color(0.1f, 0.1f, 0.12f);
         Part(_head, ShapeKind.Sphere, new Vector3(0.5f, 0.7f, 0.4f), new Vector3(0.7f, 2.4f, 1.65f), null).Color = new Color(0.1f, 0.1f, 0.12f);
@@ -52,21 +50,22 @@ public sealed class RunnerPoser : Component
         ApplyLook(RunnerLook.For(0, 0));
     }
 
-    /// <summary>Colours and details of a character and outfit.</summary>
+    /// <summary>The look the model wears now.</summary>
+    public RunnerLook Look { get; private set; }
+
+    /// <summary>Build, colours and details of a character and outfit.</summary>
     public void ApplyLook(RunnerLook look)
     {
         if (_hips == null) return;
+        Look = look;
         Paint(_skin, look.Skin);
         Paint(_shirtParts, look.Shirt);
         Paint(_trousers, look.Trousers);
         Paint(_shoes, look.Shoes);
-        _pack.Color = look.Pack;
-        _pack.Enabled = look.Backpack;
-        _cap.Color = _capPeak.Color = look.Shirt;
-        _cap.Enabled = _capPeak.Enabled = look.Cap;
-        _hair.Color = _hairLong.Color = look.Hair;
-        _hair.Enabled = !look.Cap;
-        _hairLong.Enabled = look.LongHair;
+        _wear.Apply(look);
+        // The legs grow with the body, so the hips rise with the height and the feet stay on the ground.
+        _height = look.Height;
+        _hips.LocalScale = new Vector3(look.Width, look.Height, look.Width);
     }
 
     protected override void Awake() => _animation = SceneObject.GetComponentInChildren<AnimationState>(true);
@@ -96,7 +95,7 @@ public sealed class RunnerPoser : Component
 
     private void Apply(in RunnerPose p)
     {
-        _hips.LocalPosition = new Vector3(0f, HipHeight + p.BodyY, 0f);
+        _hips.LocalPosition = new Vector3(0f, (HipHeight + p.BodyY) * _height, 0f);
         _hips.LocalRotation = Mathf.Euler(p.Spin, p.BodyYaw, -Lean);
         _torso.LocalRotation = Mathf.Euler(p.BodyPitch, 0f, -p.BodyRoll);
         _head.LocalRotation = Mathf.Euler(p.HeadPitch, 0f, 0f);

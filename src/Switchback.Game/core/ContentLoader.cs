@@ -13,7 +13,28 @@ public static class ContentLoader
         DoubleSkillData.LoadDoubleSkill();
         TasksData.LoadFiles();
         Upgrades.LoadFile();
+        // The profile sizes its token counters from the character catalog, so it loads before the profile is read.
+        Characters.LoadFile();
         DailyWord.LoadFile();
         DailyWordList.LoadFile();
+        CharacterThemes.LoadFile();
+        Helmets.Load();
+        HelmetThemes.Load();
+        // How the characters and boards look and the boards' own abilities, read after the catalogs they describe.
+        RunnerLooks.LoadFile();
+        BoardLooks.LoadFile();
+    }
+
+    /// <summary>Empties the character and board tables, as a process has them before start-up.</summary>
+    public static void ForgetCharacterAndBoardTables()
+    {
+        Characters.characterData = new();
+        Characters.characterOrder = new();
+        CharacterThemes.characterCustomThemes = new();
+        Helmets.helmData = new();
+        Helmets.helmOrder = new();
+        HelmetThemes.helmetThemes = new();
+        RunnerLooks.Forget();
+        BoardLooks.Forget();
     }
 }

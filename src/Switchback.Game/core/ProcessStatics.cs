@@ -27,6 +27,7 @@ public static class ProcessStatics
         UIScreenController.ResetStatics();
         NotificationSystem.Reset();
         TrackDatas.Reset();
+        ContentLoader.ForgetCharacterAndBoardTables();
         PoolManager.Reset();
         MovingCoin.ResetStatics();
         MovingTrain.ResetStatics();

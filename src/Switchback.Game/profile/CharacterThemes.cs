@@ -1,10 +1,10 @@
 namespace Switchback.Game;
 
 /// <summary>The outfit catalog: custom outfits per character (outfit index i ≥ 1 is entry i − 1).</summary>
-public static class CharacterThemes
+public static partial class CharacterThemes
 {
     /// <summary>One custom outfit.</summary>
-    public sealed class CharacterTheme
+    public sealed partial class CharacterTheme
     {
         public int price;
         public Characters.UnlockType unlockType;

@@ -1,7 +1,7 @@
 namespace Switchback.Game;
 
 /// <summary>The character catalog: what each playable character costs and how it is unlocked.</summary>
-public static class Characters
+public static partial class Characters
 {
     /// <summary>Playable characters; member names are stored in the profile.</summary>
     public enum CharacterType
@@ -13,7 +13,7 @@ public static class Characters
     public enum UnlockType { free = 0, symbols = 1, coins = 2, keys = 3 }
 
     /// <summary>One character's catalog entry.</summary>
-    public sealed class Model
+    public sealed partial class Model
     {
         public LanguageKey name;
         public string modelName = "";

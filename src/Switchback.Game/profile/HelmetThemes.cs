@@ -1,7 +1,7 @@
 namespace Switchback.Game;
 
 /// <summary>The hoverboard theme catalog: add-on themes per board kind, each bringing an ability.</summary>
-public static class HelmetThemes
+public static partial class HelmetThemes
 {
     /// <summary>Theme identities; member names are stored in the profile's hoverboard data.</summary>
     public enum ThemeIdentifier
@@ -16,7 +16,7 @@ public static class HelmetThemes
     public enum UIOrder { First = 0, Second = 1 }
 
     /// <summary>One add-on theme of a board kind.</summary>
-    public record struct HelmetTheme(
+    public partial record struct HelmetTheme(
         int price,
         Helmets.UnlockType unlockType,
         Color32 buttonBgColor,

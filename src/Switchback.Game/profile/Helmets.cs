@@ -1,7 +1,7 @@
 namespace Switchback.Game;
 
 /// <summary>The hoverboard catalog.</summary>
-public static class Helmets
+public static partial class Helmets
 {
     /// <summary>Hoverboard kinds; member names are stored in the profile.</summary>
     public enum HelmType
@@ -13,7 +13,7 @@ public static class Helmets
     public enum UnlockType { alwaysUnlocked = 0, free = 1, coins = 2, hiddenUntillUnlocked = 3, keys = 4 }
 
     /// <summary>One board kind's catalog entry.</summary>
-    public record struct Helm(LanguageKey name, string helmModelName, int price, UnlockType unlockType, LanguageKey description);
+    public partial record struct Helm(LanguageKey name, string helmModelName, int price, UnlockType unlockType, LanguageKey description);
 
     /// <summary>The catalog resource; its shop order lives in the resource of this name followed by "Order".</summary>
     public const string path = "Text/Helm";

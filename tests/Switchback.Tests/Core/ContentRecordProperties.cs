@@ -18,6 +18,7 @@ public sealed class ContentRecordProperties : IDisposable
     public ContentRecordProperties()
     {
         Directory.CreateDirectory(Path.Combine(_root, "Text", "Task"));
+        Directory.CreateDirectory(Path.Combine(_root, "Characters"));
         Log.AddSink(_log);
     }
 
@@ -35,7 +36,14 @@ public sealed class ContentRecordProperties : IDisposable
         .. Enum.GetNames<PieceType>().Take(12), .. Enum.GetNames<PropType>(), .. Enum.GetNames<EnvType>(),
         .. Enum.GetNames<TaskType>().Take(10), .. Enum.GetNames<TaskTarget>().Take(10), .. Enum.GetNames<DoubleSkillType>(),
         .. Enum.GetNames<Chest.Type>(), .. Enum.GetNames<DailyWord.DailyWordRewardType>(), "UPGRADE_SHIELD", "RUN",
+        .. Enum.GetNames<Characters.UnlockType>(), .. Enum.GetNames<Helmets.UnlockType>(), .. Enum.GetNames<Helmet.HelmAbility>(),
+        .. Enum.GetNames<HelmetThemes.UIOrder>(), "racerRed", "CHAR_REN_NAME", "BOARD_POWER_SPEED", "1,2,3,4", "#12ab34",
     ];
+
+    private static readonly string[] CharacterFields = ["name", "modelName", "Price", "unlockType", "taskTargetKey", "order", "sex"];
+    private static readonly string[] OutfitFields = ["price", "unlockType", "buttonBgColor", "title", "description", "isNewInThisUpdate", "uiPriority"];
+    private static readonly string[] BoardFields = ["name", "helmModelName", "price", "unlockType", "description"];
+    private static readonly string[] BoardThemeFields = ["price", "unlockType", "buttonBgColor", "powerName", "uiOrder", "power", "identifier"];
 
     private static string Shipped(string resource) => File.ReadAllText(TextResources.Find(resource)!);
 
@@ -72,6 +80,17 @@ public sealed class ContentRecordProperties : IDisposable
         new(TasksData.Folder + TasksData.TemplatesFile, KeyedRecords(Enum.GetNames<TaskType>(), Record(
                 ["description", "ultraShortDescription", "taskTarget", "singleRun", "completeIfLess", "completeIfEqual"], Words)),
             () => { TasksData.LoadFiles(); return null; }),
+        new(Characters.ResourcePath, KeyedRecords(Enum.GetNames<Characters.CharacterType>(), Record(CharacterFields, Words)), () => Characters.LoadFile()),
+        new(CharacterThemes.ResourcePath, KeyedRecords(Enum.GetNames<Characters.CharacterType>(), ArrayOf(Record(OutfitFields, Words)).Select(Quote)),
+            () => CharacterThemes.LoadFile()),
+        new(Helmets.path, KeyedRecords(Enum.GetNames<Helmets.HelmType>(), Record(BoardFields, Words)), () => Helmets.Load()),
+        new(Helmets.path + "Order", ArrayOf(Value(Enum.GetNames<Helmets.HelmType>())), () => Helmets.Load()),
+        new(HelmetThemes.ResourcePath, KeyedRecords(Enum.GetNames<Helmets.HelmType>(), ArrayOf(Record(BoardThemeFields, Words)).Select(Quote)),
+            () => HelmetThemes.Load()),
+        new(RunnerLooks.ResourcePath, KeyedRecords(Enum.GetNames<Characters.CharacterType>(), ObjectOf(
+                ["height", "width", "skin", "hair", "hairStyle", "headwear", "gear", "outfits"], Value(Words))), () => RunnerLooks.LoadFile()),
+        new(BoardLooks.ResourcePath, KeyedRecords(Enum.GetNames<Helmets.HelmType>(), ObjectOf(
+                ["length", "width", "nose", "fins", "pods", "deck", "ability"], Value(Words))), () => BoardLooks.LoadFile()),
     ];
 
     [Fact]
