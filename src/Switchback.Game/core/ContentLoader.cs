@@ -15,5 +15,6 @@ public static class ContentLoader
         Upgrades.LoadFile();
         DailyWord.LoadFile();
         DailyWordList.LoadFile();
+        Chest.LoadFile();
     }
 }

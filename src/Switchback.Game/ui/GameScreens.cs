@@ -14,6 +14,8 @@ public static class GameScreens
         controller.services = new GameFrontEndServices(controller);
         UISliderInView.Build().SetParent(root);
         root.AddComponent<MissionMessages>();
+        // Chests an older version queued unopened are rolled now that the prize tables are loaded.
+        RewardManager.OpenUntypedChests();
     }
 
     public static void Register(UIScreenTemplates templates)
@@ -30,6 +32,8 @@ public static class GameScreens
         templates.AddPopup(QuitPopup.PopupName, QuitPopup.Build);
         templates.AddPopup(KeysPopup.PopupName, KeysPopup.Build);
         templates.AddPopup(DailyChallengeScreen.PopupName, DailyChallengeScreen.Build);
+        templates.AddPopup(CelebrationPopup.PopupName, CelebrationPopup.Build);
+        templates.AddPopup(FreeRewardManager.PopupName, GetFreeRewardPopup.Build);
         templates.AddPopup("NoNetworkPopup", MessagePopup.Template("NoNetworkPopup", LanguageKey.POPUP_NO_NETWORK_TITLE, LanguageKey.POPUP_NO_NETWORK_TEXT));
         templates.AddPopup("RatingPopup", MessagePopup.Template("RatingPopup", LanguageKey.POPUP_RATING_TITLE, LanguageKey.POPUP_RATING_TEXT));
         templates.AddPopup("CoinsUI_quick", MessagePopup.Template("CoinsUI_quick", LanguageKey.POPUP_QUICK_SHOP_TITLE, LanguageKey.POPUP_STORE_UNAVAILABLE));
