@@ -35,6 +35,18 @@ internal sealed class FrontEndDriver
         H.RunUntil(() => Game.CharacterState == Game.running);
     }
 
+    /// <summary>Lays a chest from its pool a little ahead in the runner's lane and runs on until he has picked it up.</summary>
+    public void PickUpChestAhead()
+    {
+        var stats = GameStats.Instance;
+        int before = stats.chestPickups;
+        var runner = Game.character.SceneObject;
+        var chest = PoolManager.Pools["Chest"]!.GetObj()!;
+        chest.Position = runner.Position + runner.Forward * 40f;
+        chest.GetComponent<TrackObject>()!.Activate();
+        H.RunUntil(() => stats.chestPickups > before, maxFrames: 120);
+    }
+
     /// <summary>Kills the runner with a train and waits for the save-me offer.</summary>
     public SaveMePopup DieAndWaitForSaveMe()
     {
