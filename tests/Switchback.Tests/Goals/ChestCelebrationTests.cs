@@ -43,6 +43,46 @@ public sealed class ChestCelebrationTests
     }
 
     [Fact]
+    public void A_bought_character_is_celebrated_over_the_menu_and_the_keys_close_it_but_the_back_key_does_not()
+    {
+        using var h = new GameHarness();
+        var ui = new FrontEndDriver(h);
+        ui.Screens.ShowUnlockAnimationForCharacter((int)Characters.CharacterType.Kira, 1);
+        h.RunFrames(1);
+        Assert.Equal(CelebrationPopup.PopupName, ui.Screens.GetCurrentPopupName());
+        var popup = ui.Screen<CelebrationPopup>(CelebrationPopup.PopupName);
+        Assert.Equal((Strings.Get(LanguageKey.CELEBRATION_CHARACTER_UNLOCKED), "Kira"), (popup.titleLabel!.Text, popup.slots[0].prize.Text));
+
+        h.Press(GameKey.Back);
+        Assert.Equal(CelebrationPopup.PopupName, ui.Screens.GetCurrentPopupName());
+        h.Press(GameKey.Confirm);
+        Assert.Equal("", ui.Screens.GetCurrentPopupName());
+        Assert.Empty(PlayerInfo.Instance.pendingRewards);
+    }
+
+    [Fact]
+    public void Beating_an_old_best_is_celebrated_once_the_numbers_stand()
+    {
+        using var h = new GameHarness();
+        var ui = new FrontEndDriver(h);
+        PlayerInfo.Instance.highestScore = 1;
+        ui.PlayFromMenu();
+        h.RunSeconds(1f);
+        ui.DieAndWaitForSaveMe();
+        h.RunSeconds(1.1f);
+        ui.Click("Cancel");
+        h.RunUntil(() => ui.Screens.GetCurrentPopupName() == CelebrationPopup.PopupName, maxFrames: 900);
+        var result = ui.Screen<GameOverScreen>("GameoverUI");
+
+        Assert.False(result.IsCountingUpCoins());
+        var popup = ui.Screen<CelebrationPopup>(CelebrationPopup.PopupName);
+        Assert.Equal(PlayerInfo.Instance.highestScore.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.slots[0].prize.Text);
+        ui.Click("CelebrationAction");
+        Assert.NotEqual(CelebrationPopup.PopupName, ui.Screens.GetCurrentPopupName());
+        Assert.Empty(PlayerInfo.Instance.pendingRewards);
+    }
+
+    [Fact]
     public void Chests_an_older_version_queued_unrolled_are_rolled_once_at_start_up_and_none_is_lost()
     {
         string dir = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
