@@ -37,6 +37,7 @@ public static partial class RewardManager
         // An empty draw is logged by the roll; there is nothing to queue.
         if (Chest.Roll(type) is not { } reward) return;
         reward.CelebrationRewardOrigin = origin;
+        Log.Info($"A {type} chest was opened: {reward.rewardType} {reward.amount}; it waits for its celebration.");
         AddChestToUnlock(reward, true);
         OnChestOpened?.Invoke(reward);
     }

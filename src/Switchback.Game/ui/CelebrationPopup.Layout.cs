@@ -12,7 +12,7 @@ public sealed partial class CelebrationPopup
     {
         var (root, popup) = UiBuild.Screen<CelebrationPopup>(PopupName);
         var c = new Vector2(0.5f, 0.5f);
-        UiBuild.Dim(root, 0.6f);
+        UiBuild.Dim(root, 0.78f);
         UiBuild.Panel(root, "Box", c, Vector2.Zero, new Vector2(780f, 500f));
         popup.titleLabel = UiBuild.Label(root, "Title", "", 44f, c, new Vector2(0f, -200f), new Vector2(720f, 56f), UiBuild.Gold);
         for (int i = 0; i < popup.slots.Length; i++) popup.slots[i] = BuildSlot(root, i);

@@ -22,9 +22,7 @@ public sealed class ChestCelebrationTests
         Assert.Equal(1, opened);
         int coinsBefore = profile.amountOfCoins;
 
-        ui.DieAndWaitForSaveMe();
-        h.RunSeconds(1.1f);
-        ui.Click("Cancel");
+        ui.DieAndDecline();
         h.RunUntil(() => ui.Screens.GetCurrentPopupName() == CelebrationPopup.PopupName, maxFrames: 300);
         Assert.Equal("GameoverUI", ui.Screens.GetTopScreenName());
         var popup = ui.Screen<CelebrationPopup>(CelebrationPopup.PopupName);
@@ -68,9 +66,7 @@ public sealed class ChestCelebrationTests
         PlayerInfo.Instance.highestScore = 1;
         ui.PlayFromMenu();
         h.RunSeconds(1f);
-        ui.DieAndWaitForSaveMe();
-        h.RunSeconds(1.1f);
-        ui.Click("Cancel");
+        ui.DieAndDecline();
         h.RunUntil(() => ui.Screens.GetCurrentPopupName() == CelebrationPopup.PopupName, maxFrames: 900);
         var result = ui.Screen<GameOverScreen>("GameoverUI");
 

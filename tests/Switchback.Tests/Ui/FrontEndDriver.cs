@@ -55,4 +55,12 @@ internal sealed class FrontEndDriver
         H.RunUntil(() => Screens.GetCurrentPopupName() == "SaveMePopup", maxFrames: 300);
         return Screen<SaveMePopup>("SaveMePopup");
     }
+
+    /// <summary>Kills the runner and declines the save-me offer once its buttons answer.</summary>
+    public void DieAndDecline()
+    {
+        DieAndWaitForSaveMe();
+        H.RunSeconds(1.1f);
+        Click("Cancel");
+    }
 }
