@@ -62,6 +62,16 @@ public sealed partial class CelebrationPopup : UIBaseScreen
         else EndBatch();
     }
 
+    /// <summary>Opens every reward of the celebration showing, as a player pressing its button would (the autopilot's runs).</summary>
+    public static void OpenShowing()
+    {
+        var controller = UIScreenController.Instance;
+        if (controller == null || controller.GetCurrentPopupName() != PopupName) return;
+        if (controller.GetScreenFromCache(PopupName) is not CelebrationPopup popup) return;
+        // Two presses a page; the bound only stops a queue that never empties.
+        for (int press = 0; press < 256 && controller.GetCurrentPopupName() == PopupName; press++) popup.OnAction();
+    }
+
     private void StartBatch()
     {
         _batch = RewardManager.GetRewardsToUnlockForCelebration();

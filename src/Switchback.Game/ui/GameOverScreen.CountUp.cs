@@ -94,20 +94,21 @@ public sealed partial class GameOverScreen
         }
         TasksManager.PlayerDidThis(TaskTarget.BeatOwnHighscore, 1);
         // A first score beats nothing: only a best that was there to beat is celebrated.
-        if (oldBest > 0) _celebrateHighScore = true;
-    }
-
-    /// <summary>Queues the new high score for the celebration and shows it, once the numbers stand.</summary>
-    private void CelebrateHighScore()
-    {
-        if (!_celebrateHighScore) return;
-        _celebrateHighScore = false;
+        if (oldBest <= 0) return;
         RewardManager.AddRewardToUnlock(new CelebrationReward
         {
             CelebrationRewardOrigin = CelebrationRewardOrigin.NewHighScore,
             rewardType = CelebrationRewardType.highscore,
             score = scoreTo,
         }, true);
+        _celebrateHighScore = true;
+    }
+
+    /// <summary>Shows the new high score's celebration once the numbers stand.</summary>
+    private void CelebrateHighScore()
+    {
+        if (!_celebrateHighScore) return;
+        _celebrateHighScore = false;
         UIScreenController.Instance?.QueueChest();
     }
 

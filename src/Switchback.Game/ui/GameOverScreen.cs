@@ -156,7 +156,8 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         scoreCounterSoundPlayer?.Stop();
         // Cut short, the run's score still counts for the high score.
         CheckHighScore();
-        CelebrateHighScore();
+        // Left for another screen: the celebration waits in the queue for the next one.
+        _celebrateHighScore = false;
         ShowFinalNumbers();
         countingUpCoins = false;
         ClickCatcherBox?.SceneObject.SetActive(false);
