@@ -14,11 +14,19 @@ public static partial class RewardManager
         var profile = PlayerInfo.Instance;
         if (ReferenceEquals(_migratedProfile, profile)) return;
         _migratedProfile = profile;
-        int rolled = 0, left = 0;
+        int rolled = 0, left = 0, dropped = 0;
         var pending = profile.pendingRewards;
-        for (int i = 0; i < pending.Count; i++)
+        for (int i = pending.Count - 1; i >= 0; i--)
         {
             var old = pending[i];
+            if (old.rewardType == CelebrationRewardType._notset && !IsRewardChest(old))
+            {
+                // A damaged entry (its fields lost) holds nothing to show or pay; it would open an empty celebration after every run.
+                Log.Warning("A queued reward without a kind or an origin is dropped.");
+                profile.RemovePendingReward(old);
+                dropped++;
+                continue;
+            }
             if (!IsUnrolledChest(old)) continue;
             if (ChestTypeOf(old.CelebrationRewardOrigin) is not { } type || Chest.Roll(type) is not { } prize)
             {
@@ -30,11 +38,8 @@ public static partial class RewardManager
             profile.ReplacePendingReward(i, prize);
             rolled++;
         }
-        if (rolled > 0)
-        {
-            Log.Info($"Opened {rolled} chests queued by an older version; they wait for their celebration.");
-            profile.SaveIfDirty();
-        }
+        if (rolled > 0) Log.Info($"Opened {rolled} chests queued by an older version; they wait for their celebration.");
+        if (rolled > 0 || dropped > 0) profile.SaveIfDirty();
         if (left > 0) Log.Warning($"{left} queued chests could not be opened yet; they stay queued.");
     }
 

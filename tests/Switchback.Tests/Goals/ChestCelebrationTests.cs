@@ -79,7 +79,7 @@ public sealed class ChestCelebrationTests
     }
 
     [Fact]
-    public void Chests_an_older_version_queued_unrolled_are_rolled_once_at_start_up_and_none_is_lost()
+    public void Chests_an_older_version_queued_unrolled_are_rolled_once_at_start_up_and_none_is_lost_but_empty_entries()
     {
         string dir = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"));
         using (new ProfileSandboxAt(dir))
@@ -89,6 +89,8 @@ public sealed class ChestCelebrationTests
             old.AddPendingReward(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.SuperChest, Uid = 2 });
             old.AddPendingReward(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.ChestMini, Uid = 7 });
             old.AddPendingReward(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.CharacterUnlock, rewardType = CelebrationRewardType.character, Uid = 9 });
+            // A damaged entry: no origin, no kind. It holds nothing and is dropped.
+            old.AddPendingReward(new CelebrationReward { Uid = 11 });
             old.Save();
         }
         string Queue() => string.Join("|", PlayerInfo.Instance.pendingRewards.Select(r =>
