@@ -43,7 +43,7 @@ public static partial class RewardManager
     }
 
     /// <summary>Queues a prepared reward (a character unlock, a new high score); the profile is saved whatever the flag says.</summary>
-    public static void AddRewardToUnlock(CelebrationReward reward, bool shouldSaveToDisk)
+    public static void AddRewardToUnlock(CelebrationReward reward, bool shouldSaveToDisk = true)
     {
         if (reward.CelebrationRewardOrigin == CelebrationRewardOrigin.Notset || reward.rewardType == CelebrationRewardType._notset)
         {
