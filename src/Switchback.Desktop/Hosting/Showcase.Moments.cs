@@ -143,6 +143,7 @@ internal sealed partial class Showcase
     private static IEnumerable<string?> CrashAndResult(RunGame game)
     {
         var character = Character.Instance!;
+        foreach (var f in PickUpAChest(character)) yield return f;
         float end = World.Current.Clock.Time + SearchSeconds;
         while (!game.isDead && World.Current.Clock.Time < end)
         {
@@ -165,6 +166,7 @@ internal sealed partial class Showcase
         yield return "save-me";
         Revive.SendSkipRevive();
         foreach (var f in Until(() => screens?.GetTopScreenName() == "GameoverUI", 5f)) yield return f;
+        foreach (var f in OpenTheChest()) yield return f;
         foreach (var f in Wait(3f)) yield return f;
         Pilot(game, on: true);
         yield return "result";

@@ -17,6 +17,7 @@ public static class ContentLoader
         Characters.LoadFile();
         DailyWord.LoadFile();
         DailyWordList.LoadFile();
+        Chest.LoadFile();
         CharacterThemes.LoadFile();
         Helmets.Load();
         HelmetThemes.Load();

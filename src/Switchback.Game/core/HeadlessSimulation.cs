@@ -33,6 +33,9 @@ public sealed class HeadlessSimulation
         /// <summary>Mean step time of each whole minute of game time played (the JSON line's "stepMeanMsByMinute").</summary>
         public double[] StepMeanByMinuteMs { get; init; } = [];
 
+        /// <summary>Chests rolled and queued for their celebration (the JSON line's "chestsOpened").</summary>
+        public int ChestsOpened { get; init; }
+
         /// <summary>The highest forward speed reached in any run (not part of the JSON line).</summary>
         public float TopSpeed { get; init; }
 
@@ -72,6 +75,7 @@ public sealed class HeadlessSimulation
                 w.WriteStartObject("gcCollections");
                 for (int g = 0; g < GcCollections.Length; g++) w.WriteNumber("gen" + g, GcCollections[g]);
                 w.WriteEndObject();
+                w.WriteNumber("chestsOpened", ChestsOpened);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(stream.ToArray());
@@ -111,6 +115,9 @@ public sealed class HeadlessSimulation
         var revive = Revive.Instance;
         if (revive != null) revive.OnRevive += CountRevive;
         int escapesBefore = game.character.WorldEscapes;
+        int chestsOpened = 0;
+        void CountChest(CelebrationReward _) => chestsOpened++;
+        RewardManager.OnChestOpened += CountChest;
 
         // Collections are counted from here: loading the menu is not part of the run.
         var metrics = new RunMetrics(maxFrames);
@@ -142,6 +149,8 @@ public sealed class HeadlessSimulation
             metrics.BeginStep();
             host.Step(GameHost.FixedFrameTime);
             metrics.EndStep();
+            // What a run won is opened at once, as a player would: the result screen credits the run after it.
+            CelebrationPopup.OpenShowing();
             if (metrics.Frames * (double)GameHost.FixedFrameTime >= WarmUpSeconds) metrics.MarkWarm();
             if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
             if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;
@@ -177,6 +186,7 @@ public sealed class HeadlessSimulation
         }
         wall.Stop();
         if (revive != null) revive.OnRevive -= CountRevive;
+        RewardManager.OnChestOpened -= CountChest;
 
         bool runOpen = game.IsInGame.Value && !runBanked;
         var peaks = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -206,6 +216,7 @@ public sealed class HeadlessSimulation
             metrics.GcCollections())
         {
             StepMeanByMinuteMs = byMinute,
+            ChestsOpened = chestsOpened,
             TopSpeed = topSpeed,
             LongestUnlaidUnits = laying.LongestUnits,
             LongestUnlaidSeconds = laying.LongestSeconds,

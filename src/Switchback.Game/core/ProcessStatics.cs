@@ -14,6 +14,8 @@ public static class ProcessStatics
         PlayerInfo.ResetForTests();
         GameStats.ResetForTests();
         TasksManager.ResetForTests();
+        RewardManager.ResetForTests();
+        FreeRewardManager.ResetForTests();
         LoadScene.ResetForTests();
         SoundManager.Reset();
         SaveMeManager.ResetForTests();

@@ -23,7 +23,7 @@ public sealed partial class TasksManager
         int n = profile.currentTaskSet;
         if (n + 1 > _storyCount)
         {
-            RewardManager.AddRewardToUnlock(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.SuperChest });
+            RewardManager.AddRewardToUnlock(CelebrationRewardOrigin.SuperChest);
             if (_currentRunProgress == null) UIScreenController.Instance?.QueueChest();
         }
         // After the last set the repeatable sets start over.

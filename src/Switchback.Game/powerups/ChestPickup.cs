@@ -6,7 +6,7 @@ public sealed class ChestPickup : IPickup
     public override void NotifyPickup(PickupParticles particles)
     {
         if (!canPickup) return;
-        RewardManager.AddRewardToUnlock(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.Chest });
+        RewardManager.AddRewardToUnlock(CelebrationRewardOrigin.Chest);
         var stats = GameStats.Instance;
         stats.chestPickups += 1;
         particles.PickedupPowerUp();

@@ -6,7 +6,7 @@ public sealed class PickupSuperChest : IPickup
     public override void NotifyPickup(PickupParticles particles)
     {
         if (!canPickup) return;
-        RewardManager.AddRewardToUnlock(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.SuperChest });
+        RewardManager.AddRewardToUnlock(CelebrationRewardOrigin.SuperChest);
         GameStats.Instance.superChestPickups += 1;
         particles.PickedupPowerUp();
         base.NotifyPickup(particles);

@@ -80,8 +80,9 @@ public static partial class PurchaseHandler
                 if (type == PropType.headstart2000) TasksManager.PlayerDidThis(TaskTarget.HaveHeadStartLarge, 1);
                 break;
             case PropType.chest:
-                RewardManager.AddRewardToUnlock(new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.Chest });
+                RewardManager.AddRewardToUnlock(CelebrationRewardOrigin.Chest);
                 TasksManager.PlayerDidThis(TaskTarget.BuyMysterybox, 1);
+                UIScreenController.Instance?.QueueChest();
                 break;
             default:
                 profile.IncreasePowerupTier(type);

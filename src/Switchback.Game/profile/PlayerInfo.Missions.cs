@@ -117,7 +117,7 @@ public sealed partial class PlayerInfo
                 break;
             case DailyWord.DailyWordRewardType.Chest:
                 var origin = reward.mysteryBoxType == Chest.Type.Normal ? CelebrationRewardOrigin.Chest : CelebrationRewardOrigin.SuperChest;
-                RewardManager.AddRewardToUnlock(new CelebrationReward { CelebrationRewardOrigin = origin });
+                RewardManager.AddRewardToUnlock(origin);
                 UISliderInController.Instance.QueueSlideIn(SlideInType.LettersCompleteChest);
                 break;
             default:
@@ -139,9 +139,18 @@ public sealed partial class PlayerInfo
         _dirty = true;
     }
 
+    /// <summary>Puts a rolled chest in place of the unrolled one at <paramref name="index"/>.</summary>
+    public void ReplacePendingReward(int index, CelebrationReward reward)
+    {
+        if (ReferenceEquals(_lastAddedReward, _pendingRewards[index])) _lastAddedReward = reward;
+        _pendingRewards[index] = reward;
+        _dirty = true;
+    }
+
     public void RemovePendingReward(CelebrationReward reward)
     {
-        var found = _pendingRewards.Find(r => r.Uid == reward.Uid);
+        // The very record first: older profiles can hold several rewards under one identity.
+        var found = _pendingRewards.Find(r => ReferenceEquals(r, reward)) ?? _pendingRewards.Find(r => r.Uid == reward.Uid);
         if (found == null && reward.CelebrationRewardOrigin is CelebrationRewardOrigin.Chest or CelebrationRewardOrigin.SuperChest)
             found = _pendingRewards.Find(r => r.CelebrationRewardOrigin == reward.CelebrationRewardOrigin);
         if (found == null) return;

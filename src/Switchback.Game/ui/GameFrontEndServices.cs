@@ -26,7 +26,13 @@ public sealed class GameFrontEndServices : IFrontEndServices
 
     // Pending rewards wait for the celebration popup; without one they must not hold up the result screen's crediting.
     public int rewardsToUnlockCount =>
-        _controller.templates.Has(UIScreenTemplates.PopupsFolder, "CelebrationPopup" + _controller.templateNameSuffix) ? PlayerInfo.Instance.pendingRewards.Count : 0;
+        _controller.templates.Has(UIScreenTemplates.PopupsFolder, "CelebrationPopup" + _controller.templateNameSuffix) ? RewardManager.rewardsToUnlockCount : 0;
+
+    public bool canShowMultipleQueuedCelebrations
+    {
+        get => RewardManager.canShowMultipleQueuedCelebrations;
+        set => RewardManager.canShowMultipleQueuedCelebrations = value;
+    }
 
     public void AddCharacterUnlockReward(int characterType, int themeIndex) => RewardManager.AddRewardToUnlock(new CelebrationReward
     {

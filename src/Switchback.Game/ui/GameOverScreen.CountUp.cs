@@ -63,6 +63,7 @@ public sealed partial class GameOverScreen
         ShowFinalNumbers();
         countingUpCoins = false;
         if (canDoubleCoins && !_coinsDoubled) SetDoubleButtonActive(true);
+        CelebrateHighScore();
         yield return new WaitForSeconds(0.6f);
         yield return new WaitForSeconds(0.1f);
         ClickCatcherBox?.SceneObject.SetActive(false);
@@ -74,7 +75,8 @@ public sealed partial class GameOverScreen
         if (_highScoreChecked) return;
         _highScoreChecked = true;
         var profile = PlayerInfo.Instance;
-        _newHighScore = profile.highestScore < scoreTo;
+        int oldBest = profile.highestScore;
+        _newHighScore = oldBest < scoreTo;
         NotificationSystem.OnNewHighScore(scoreTo);
         if (!_newHighScore)
         {
@@ -91,6 +93,23 @@ public sealed partial class GameOverScreen
             highScoreAnimation.ScaleTo(highScoreTag, 1f, 0.4f, ease: UiEase.EaseOut);
         }
         TasksManager.PlayerDidThis(TaskTarget.BeatOwnHighscore, 1);
+        // A first score beats nothing: only a best that was there to beat is celebrated.
+        if (oldBest <= 0) return;
+        RewardManager.AddRewardToUnlock(new CelebrationReward
+        {
+            CelebrationRewardOrigin = CelebrationRewardOrigin.NewHighScore,
+            rewardType = CelebrationRewardType.highscore,
+            score = scoreTo,
+        }, true);
+        _celebrateHighScore = true;
+    }
+
+    /// <summary>Shows the new high score's celebration once the numbers stand.</summary>
+    private void CelebrateHighScore()
+    {
+        if (!_celebrateHighScore) return;
+        _celebrateHighScore = false;
+        UIScreenController.Instance?.QueueChest();
     }
 
     private void ShowFinalNumbers()
@@ -133,5 +152,6 @@ public sealed partial class GameOverScreen
         }
         SetDoubleButtonActive(false);
         doubleBtnBox?.SceneObject.SetActive(false);
+        if (coins > 0) FreeRewardManager.Instance.SetFreeRewardType(FreeRewardType.doublecoins, coins, false, false, false, null, null);
     }
 }

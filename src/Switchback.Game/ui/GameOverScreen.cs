@@ -41,6 +41,7 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
     private int _runsStarted;
     private int _creditedRun = -1;
     private bool _highScoreChecked;
+    private bool _celebrateHighScore;
 
     public override void Init()
     {
@@ -155,6 +156,8 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         scoreCounterSoundPlayer?.Stop();
         // Cut short, the run's score still counts for the high score.
         CheckHighScore();
+        // Left for another screen: the celebration waits in the queue for the next one.
+        _celebrateHighScore = false;
         ShowFinalNumbers();
         countingUpCoins = false;
         ClickCatcherBox?.SceneObject.SetActive(false);

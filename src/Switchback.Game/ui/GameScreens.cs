@@ -15,6 +15,8 @@ public static class GameScreens
         UISliderInView.Build().SetParent(root);
         root.AddComponent<MissionMessages>();
         root.AddComponent<ShortfallOffer>();
+        // Chests an older version queued unopened are rolled now that the prize tables are loaded.
+        RewardManager.OpenUntypedChests();
     }
 
     public static void Register(UIScreenTemplates templates)
@@ -33,6 +35,8 @@ public static class GameScreens
         templates.AddPopup(KeysPopup.PopupName, KeysPopup.Build);
         templates.AddPopup(DailyChallengeScreen.PopupName, DailyChallengeScreen.Build);
         templates.AddPopup(NotEnoughCurrencyPopup.PopupName, NotEnoughCurrencyPopup.Build);
+        templates.AddPopup(CelebrationPopup.PopupName, CelebrationPopup.Build);
+        templates.AddPopup(FreeRewardManager.PopupName, GetFreeRewardPopup.Build);
         templates.AddPopup("NoNetworkPopup", MessagePopup.Template("NoNetworkPopup", LanguageKey.POPUP_NO_NETWORK_TITLE, LanguageKey.POPUP_NO_NETWORK_TEXT));
         templates.AddPopup("RatingPopup", MessagePopup.Template("RatingPopup", LanguageKey.POPUP_RATING_TITLE, LanguageKey.POPUP_RATING_TEXT));
         templates.AddPopup("CoinsUI_quick", MessagePopup.Template("CoinsUI_quick", LanguageKey.POPUP_QUICK_SHOP_TITLE, LanguageKey.POPUP_STORE_UNAVAILABLE));

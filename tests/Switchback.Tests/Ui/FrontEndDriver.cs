@@ -35,6 +35,18 @@ internal sealed class FrontEndDriver
         H.RunUntil(() => Game.CharacterState == Game.running);
     }
 
+    /// <summary>Lays a chest from its pool a little ahead in the runner's lane and runs on until he has picked it up.</summary>
+    public void PickUpChestAhead()
+    {
+        var stats = GameStats.Instance;
+        int before = stats.chestPickups;
+        var runner = Game.character.SceneObject;
+        var chest = PoolManager.Pools["Chest"]!.GetObj()!;
+        chest.Position = runner.Position + runner.Forward * 40f;
+        chest.GetComponent<TrackObject>()!.Activate();
+        H.RunUntil(() => stats.chestPickups > before, maxFrames: 120);
+    }
+
     /// <summary>Kills the runner with a train and waits for the save-me offer.</summary>
     public SaveMePopup DieAndWaitForSaveMe()
     {
@@ -42,5 +54,13 @@ internal sealed class FrontEndDriver
         Game.character.NotifyCriticalHit();
         H.RunUntil(() => Screens.GetCurrentPopupName() == "SaveMePopup", maxFrames: 300);
         return Screen<SaveMePopup>("SaveMePopup");
+    }
+
+    /// <summary>Kills the runner and declines the save-me offer once its buttons answer.</summary>
+    public void DieAndDecline()
+    {
+        DieAndWaitForSaveMe();
+        H.RunSeconds(1.1f);
+        Click("Cancel");
     }
 }

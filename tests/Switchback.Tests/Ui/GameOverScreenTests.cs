@@ -78,6 +78,10 @@ public class GameOverScreenTests
         Assert.True(screen.doubleBtnBox!.Interactable);
 
         ui.Click("DoubleCoins");
+        // After the video the free-reward popup tells what the doubling gave.
+        h.RunUntil(() => ui.Screens.GetCurrentPopupName() == FreeRewardManager.PopupName, maxFrames: 300);
+        Assert.Equal("+25 Coins", ui.Screen<GetFreeRewardPopup>(FreeRewardManager.PopupName).amountLabel!.Text);
+        ui.Click("Get");
         h.RunUntil(() => ui.Screens.GetCurrentPopupName() == "", maxFrames: 300);
         Assert.Equal(credited + 25, profile.amountOfCoins);
         Assert.Equal("50", screen.collectedCoinLabel!.Text);

@@ -50,6 +50,8 @@ public class ScreenLayoutTests
         h.Game.stats.coins = 1234;
         h.RunSeconds(1f);
         Check(ui, size, failures);
+        // Four chests: a full page of the celebration and one more after it.
+        for (int i = 0; i < 4; i++) ui.PickUpChestAhead();
         ui.Click("PauseButton");
         Check(ui, size, failures);
         // Behind the pause and result screens lies one even panel, no lighter band across the top.
@@ -69,11 +71,22 @@ public class ScreenLayoutTests
         h.RunSeconds(1.1f);
         ui.Click("Cancel");
         h.RunUntil(() => ui.Screens.GetTopScreenName() == "GameoverUI");
+        h.RunUntil(() => ui.Screens.GetCurrentPopupName() == CelebrationPopup.PopupName, maxFrames: 400);
+        while (ui.Screens.GetCurrentPopupName() == CelebrationPopup.PopupName)
+        {
+            Check(ui, size, failures);
+            ui.Click("CelebrationAction");
+            h.RunSeconds(CelebrationPopup.RevealSeconds);
+        }
         h.RunUntil(() => ui.Screens.GetCurrentPopupName() == "", maxFrames: 400);
         // Once the numbers have counted up the buttons have slid in.
         h.RunUntil(() => !ui.Screen<GameOverScreen>("GameoverUI").IsCountingUpCoins(), maxFrames: 900);
         h.RunSeconds(1f);
         Check(ui, size, failures);
+        ui.Click("DoubleCoins");
+        h.RunUntil(() => ui.Screens.GetCurrentPopupName() == FreeRewardManager.PopupName, maxFrames: 400);
+        Check(ui, size, failures);
+        ui.Click("Get");
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
