@@ -1,0 +1,50 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+public sealed partial class CharacterScreen
+{
+    // The column right of the model on its stand, inside an 800x600 window like the main menu's buttons.
+    public const float ColumnCentre = 250f;
+    public const float ColumnWidth = 410f;
+    private const float OutfitLabelWidth = 250f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The screen's template.</summary>
+    public static SceneObject Build()
+    {
+        var (root, screen) = UiBuild.Screen<CharacterScreen>(ScreenName);
+        Header(root, LanguageKey.CHARACTERS_TITLE, out screen.walletLabel);
+        screen.list = MenuList.Build(root, "Characters", new Vector2(ColumnCentre, -148f), new Vector2(ColumnWidth, 220f), 52f);
+        screen.emptyLabel = UiBuild.Label(root, "NoCharacters", Strings.Get(LanguageKey.CHARACTERS_NONE), 26f, Centre, new Vector2(ColumnCentre, -148f), new Vector2(ColumnWidth, 36f));
+        screen.nameLabel = UiBuild.Label(root, "Name", "", 32f, Centre, new Vector2(ColumnCentre, -10f), new Vector2(ColumnWidth, 42f), UiBuild.Gold);
+        screen.priceLabel = UiBuild.Label(root, "Price", "", 22f, Centre, new Vector2(ColumnCentre, 28f), new Vector2(ColumnWidth, 30f));
+        screen.previousOutfit = UiBuild.Button(root, "PreviousOutfit", Strings.Get(LanguageKey.CHARACTER_PREVIOUS), 18f, Centre,
+            new Vector2(ColumnCentre - 170f, 76f), new Vector2(70f, 50f), _ => screen.StepOutfit(-1));
+        screen.outfitLabel = UiBuild.Label(root, "Outfit", "", 22f, Centre, new Vector2(ColumnCentre, 76f), new Vector2(OutfitLabelWidth, 40f));
+        screen.nextOutfit = UiBuild.Button(root, "NextOutfit", Strings.Get(LanguageKey.CHARACTER_NEXT), 18f, Centre,
+            new Vector2(ColumnCentre + 170f, 76f), new Vector2(70f, 50f), _ => screen.StepOutfit(1));
+        var select = UiBuild.Button(root, "SelectButton", "", 24f, Centre, new Vector2(ColumnCentre, 146f), new Vector2(ColumnWidth, 64f), _ => screen.PressSelect());
+        select.DefaultFocus = true;
+        screen.selectButton = select.SceneObject.AddComponent(new CharacterScreenSelectButton { button = select });
+        Footer(root);
+        return root;
+    }
+
+    /// <summary>The title and the player's coins and keys, above the column.</summary>
+    internal static void Header(SceneObject root, LanguageKey title, out UiLabel wallet)
+    {
+        UiBuild.Label(root, "Title", Strings.Get(title), 40f, Centre, new Vector2(ColumnCentre, -318f), new Vector2(ColumnWidth, 50f), UiBuild.Gold);
+        wallet = UiBuild.Label(root, "Wallet", "", 22f, Centre, new Vector2(ColumnCentre, -280f), new Vector2(ColumnWidth, 28f));
+    }
+
+    /// <summary>The way back to the main menu: a button under the column and the back key.</summary>
+    internal static void Footer(SceneObject root)
+    {
+        UiBuild.NavButton(root, "Back", Strings.Get(LanguageKey.UI_BACK), 26f, Centre, new Vector2(ColumnCentre, 292f), new Vector2(220f, 56f),
+            ScreenChangeType.BackToPrevious, "");
+        UiBuild.Back(root, BackBtnType.BackToPrevious);
+    }
+}
