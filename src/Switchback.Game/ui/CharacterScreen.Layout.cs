@@ -36,8 +36,8 @@ public sealed partial class CharacterScreen
     /// <summary>The title and the player's coins and keys, above the column.</summary>
     internal static void Header(SceneObject root, LanguageKey title, out UiLabel wallet)
     {
-        UiBuild.Label(root, "Title", Strings.Get(title), 40f, Centre, new Vector2(ColumnCentre, -318f), new Vector2(ColumnWidth, 50f), UiBuild.Gold);
-        wallet = UiBuild.Label(root, "Wallet", "", 22f, Centre, new Vector2(ColumnCentre, -280f), new Vector2(ColumnWidth, 28f));
+        UiBuild.Label(root, "Title", Strings.Get(title), 40f, Centre, new Vector2(ColumnCentre, -321f), new Vector2(ColumnWidth, 46f), UiBuild.Gold);
+        wallet = UiBuild.Label(root, "Wallet", "", 22f, Centre, new Vector2(ColumnCentre, -283f), new Vector2(ColumnWidth, 26f));
     }
 
     /// <summary>The way back to the main menu: a button under the column and the back key.</summary>

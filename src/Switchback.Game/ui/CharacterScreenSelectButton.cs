@@ -118,8 +118,12 @@ public sealed class CharacterScreenSelectButton : Component
             Log.Error("No handler for button state: " + state);
             return;
         }
-        if (button?.Label != null) button.Label.Text = text;
+        if (button?.Label == null) return;
+        if (_fontSize == 0f) _fontSize = button.Label.FontSize;
+        MenuList.FitCaption(button, text, _fontSize);
     }
+
+    private float _fontSize;
 
     private static string Format(LanguageKey key, int value) => string.Format(CultureInfo.InvariantCulture, Strings.Get(key), value);
 }

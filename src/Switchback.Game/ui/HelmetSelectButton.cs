@@ -98,7 +98,8 @@ public sealed class HelmetSelectButton : Component
     private void Display()
     {
         if (button?.Label == null) return;
-        button.Label.Text = activeState switch
+        if (_fontSize == 0f) _fontSize = button.Label.FontSize;
+        MenuList.FitCaption(button, activeState switch
         {
             State.buy => BuyText(),
             State.lockedTheme => Strings.Get(LanguageKey.HELM_THEME_LOCKED),
@@ -109,8 +110,10 @@ public sealed class HelmetSelectButton : Component
                 SelectThemeOn => LanguageKey.HELM_THEME_ON,
                 _ => LanguageKey.HELM_EQUIPPED,
             }),
-        };
+        }, _fontSize);
     }
+
+    private float _fontSize;
 
     // The price of what a press would buy: the theme, or the board when the theme is owned already.
     private string BuyText()

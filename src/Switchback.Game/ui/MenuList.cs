@@ -50,6 +50,14 @@ public static class MenuList
         list.ScrollTo(list.RowTop(index) + list.RowHeight / 2f - list.ViewportHeight(screenSize) / 2f, screenSize);
     }
 
+    /// <summary>A button's caption, shrunk if need be to fit the button; <paramref name="fontSize"/> is the size it was built with.</summary>
+    public static void FitCaption(UiButton button, string text, float fontSize)
+    {
+        if (button.Label == null) return;
+        // The caption is inset 6 pixels on each side of the button.
+        FitLine(button.Label, text, fontSize, button.OffsetMax.X - button.OffsetMin.X - 12f);
+    }
+
     /// <summary>A text from the catalogs shrunk, if need be, to fit its one line.</summary>
     public static void FitLine(UiLabel label, string text, float fontSize, float width)
     {
