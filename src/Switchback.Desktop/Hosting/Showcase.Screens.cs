@@ -16,6 +16,21 @@ internal sealed partial class Showcase
         foreach (var f in Popup(SettingsPopup.PopupName, "settings")) yield return f;
         foreach (var f in Popup(TaskPopup.PopupName, "missions")) yield return f;
         foreach (var f in Popup(DailyChallengeScreen.PopupName, "daily")) yield return f;
+        foreach (var f in Screen(CharacterScreen.ScreenName, "characters")) yield return f;
+        foreach (var f in Screen(HelmScreen.ScreenName, "hoverboards")) yield return f;
+    }
+
+    /// <summary>Opens a screen from the main menu, pictures it once its model has turned a little, and goes back.</summary>
+    private static IEnumerable<string?> Screen(string screen, string shot)
+    {
+        var screens = UIScreenController.Instance;
+        if (screens == null) yield break;
+        FrontScreen.Open(screen, popup: false);
+        if (screens.GetTopScreenName() != screen) Log.Warning($"Showcase: the screen '{screen}' did not open; '{shot}' shows what is on the screen instead.");
+        foreach (var f in Wait(1.2f)) yield return f;
+        yield return shot;
+        if (screens.GetTopScreenName() == screen) screens.BackToPrevious();
+        foreach (var f in Wait(0.3f)) yield return f;
     }
 
     /// <summary>Opens a popup from the main menu, pictures it once its slide-in is over, and closes it again.</summary>

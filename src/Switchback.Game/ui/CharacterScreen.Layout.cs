@@ -16,6 +16,7 @@ public sealed partial class CharacterScreen
     public static SceneObject Build()
     {
         var (root, screen) = UiBuild.Screen<CharacterScreen>(ScreenName);
+        Column(root);
         Header(root, LanguageKey.CHARACTERS_TITLE, out screen.walletLabel);
         screen.list = MenuList.Build(root, "Characters", new Vector2(ColumnCentre, -148f), new Vector2(ColumnWidth, 220f), 52f);
         screen.emptyLabel = UiBuild.Label(root, "NoCharacters", Strings.Get(LanguageKey.CHARACTERS_NONE), 26f, Centre, new Vector2(ColumnCentre, -148f), new Vector2(ColumnWidth, 36f));
@@ -32,6 +33,10 @@ public sealed partial class CharacterScreen
         Footer(root);
         return root;
     }
+
+    /// <summary>A panel behind the column, so its texts read over the bright sky of the stage.</summary>
+    internal static void Column(SceneObject root) =>
+        UiBuild.Panel(root, "Column", Centre, new Vector2(ColumnCentre, 0f), new Vector2(ColumnWidth + 30f, 700f), new Color(0.07f, 0.09f, 0.15f, 0.82f));
 
     /// <summary>The title and the player's coins and keys, above the column.</summary>
     internal static void Header(SceneObject root, LanguageKey title, out UiLabel wallet)

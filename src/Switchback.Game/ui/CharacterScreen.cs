@@ -62,7 +62,7 @@ public sealed partial class CharacterScreen : UIBaseScreen
             walletLabel.Text = Strings.Get(LanguageKey.UI_COINS) + ": " + _coins.ToString(CultureInfo.InvariantCulture)
                 + "   " + Strings.Get(LanguageKey.UI_KEYS) + ": " + _keys.ToString(CultureInfo.InvariantCulture);
         }
-        if (_shownIndex >= 0) _stage.Turn(World.Clock.DeltaTime);
+        _stage.Turn(World.Clock.DeltaTime);
     }
 
     /// <summary>Shows character <paramref name="index"/> of the list in outfit <paramref name="outfit"/> (0 the default look).</summary>
@@ -76,6 +76,8 @@ public sealed partial class CharacterScreen : UIBaseScreen
         if (!any)
         {
             _shownIndex = -1;
+            var profile = PlayerInfo.Instance;
+            _stage.ShowCharacter((Characters.CharacterType)profile.currentCharacter, profile.currentThemeIndex);
             return;
         }
         _shownIndex = Math.Clamp(index, 0, characters.Count - 1);

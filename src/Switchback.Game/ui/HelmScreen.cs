@@ -58,7 +58,7 @@ public sealed partial class HelmScreen : UIBaseScreen, IHelmScreen
             resetHelmAnimation = false;
             if (_shownIndex >= 0) ShowBoard(_shownIndex);
         }
-        if (_shownIndex >= 0) _stage.Turn(World.Clock.DeltaTime);
+        _stage.Turn(World.Clock.DeltaTime);
     }
 
     /// <summary>Shows board <paramref name="index"/> of the list with its themes.</summary>
@@ -70,6 +70,7 @@ public sealed partial class HelmScreen : UIBaseScreen, IHelmScreen
         if (!any)
         {
             _shownIndex = -1;
+            _stage.ShowBoard(HelmetManager.Instance.CurrentlyEquippedHelmet());
             return;
         }
         _shownIndex = Math.Clamp(index, 0, boards.Count - 1);
