@@ -67,4 +67,33 @@ public sealed class PurchaseScreensTests
         Assert.False(PlayerInfo.Instance.isDirty);
         Assert.Contains(PlayerInfo.Instance.pendingRewards, r => r.characterType == Ch.Milo && r.CelebrationRewardOrigin == CelebrationRewardOrigin.CharacterUnlock);
     }
+
+    [Fact]
+    public void Both_screens_work_from_the_keyboard_and_the_back_key_leaves_them()
+    {
+        using var h = new GameHarness();
+        using var catalog = new PurchaseCatalog();
+        var ui = new FrontEndDriver(h);
+        var profile = PlayerInfo.Instance;
+        profile.amountOfCoins = 20000;
+
+        ui.Click("Menu_" + CharacterScreen.ScreenName);
+        var characters = ui.Screen<CharacterScreen>(CharacterScreen.ScreenName);
+        ui.Click("Character2");
+        h.Press(GameKey.Confirm);
+        Assert.Equal(Ch.Kira, (Ch)profile.currentCharacter);
+        h.Press(GameKey.Up);
+        h.Press(GameKey.Confirm);
+        Assert.NotEqual(2, characters.shownIndex);
+        h.Press(GameKey.Back);
+        Assert.Equal("FrontUI", ui.Screens.GetTopScreenName());
+
+        ui.Click("Menu_" + HelmScreen.ScreenName);
+        ui.Click("Board1");
+        h.Press(GameKey.Confirm);
+        h.Press(GameKey.Confirm);
+        Assert.Equal(Hm.racer, profile.currentHelmet);
+        h.Press(GameKey.Back);
+        Assert.Equal("FrontUI", ui.Screens.GetTopScreenName());
+    }
 }
