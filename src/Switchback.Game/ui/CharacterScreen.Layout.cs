@@ -17,7 +17,7 @@ public sealed partial class CharacterScreen
     {
         var (root, screen) = UiBuild.Screen<CharacterScreen>(ScreenName);
         Column(root);
-        Header(root, LanguageKey.CHARACTERS_TITLE, out screen.walletLabel);
+        Header(root, LanguageKey.CHARACTERS_TITLE);
         screen.list = MenuList.Build(root, "Characters", new Vector2(ColumnCentre, -148f), new Vector2(ColumnWidth, 220f), 52f);
         screen.emptyLabel = UiBuild.Label(root, "NoCharacters", Strings.Get(LanguageKey.CHARACTERS_NONE), 26f, Centre, new Vector2(ColumnCentre, -148f), new Vector2(ColumnWidth, 36f));
         screen.nameLabel = UiBuild.Label(root, "Name", "", 32f, Centre, new Vector2(ColumnCentre, -10f), new Vector2(ColumnWidth, 42f), UiBuild.Gold);
@@ -39,10 +39,11 @@ public sealed partial class CharacterScreen
         UiBuild.Panel(root, "Column", Centre, new Vector2(ColumnCentre, 0f), new Vector2(ColumnWidth + 30f, 700f), new Color(0.07f, 0.09f, 0.15f, 0.82f));
 
     /// <summary>The title and the player's coins and keys, above the column.</summary>
-    internal static void Header(SceneObject root, LanguageKey title, out UiLabel wallet)
+    internal static void Header(SceneObject root, LanguageKey title)
     {
         UiBuild.Label(root, "Title", Strings.Get(title), 40f, Centre, new Vector2(ColumnCentre, -321f), new Vector2(ColumnWidth, 46f), UiBuild.Gold);
-        wallet = UiBuild.Label(root, "Wallet", "", 22f, Centre, new Vector2(ColumnCentre, -283f), new Vector2(ColumnWidth, 26f));
+        var wallet = UiBuild.Label(root, "Wallet", "", 22f, Centre, new Vector2(ColumnCentre, -283f), new Vector2(ColumnWidth, 26f));
+        wallet.SceneObject.AddComponent(new WalletLabel { label = wallet });
     }
 
     /// <summary>The way back to the main menu: a button under the column and the back key.</summary>

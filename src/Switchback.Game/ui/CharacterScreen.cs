@@ -17,13 +17,12 @@ public sealed partial class CharacterScreen : UIBaseScreen
     public UiScrollList? list;
     public readonly List<UiButton> rows = new();
     public readonly List<UiLabel> rowStatus = new();
-    public UiLabel? walletLabel, nameLabel, priceLabel, outfitLabel, emptyLabel;
+    public UiLabel? nameLabel, priceLabel, outfitLabel, emptyLabel;
     public UiButton? previousOutfit, nextOutfit;
     public CharacterScreenSelectButton? selectButton;
 
     private readonly MenuModelStage _stage = new();
     private int _shownIndex = -1;
-    private int _coins = -1, _keys = -1;
 
     public int shownIndex => _shownIndex;
 
@@ -54,14 +53,6 @@ public sealed partial class CharacterScreen : UIBaseScreen
 
     protected override void Update()
     {
-        var profile = PlayerInfo.Instance;
-        if (walletLabel != null && (profile.amountOfCoins != _coins || profile.amountOfKeys != _keys))
-        {
-            _coins = profile.amountOfCoins;
-            _keys = profile.amountOfKeys;
-            walletLabel.Text = Strings.Get(LanguageKey.UI_COINS) + ": " + _coins.ToString(CultureInfo.InvariantCulture)
-                + "   " + Strings.Get(LanguageKey.UI_KEYS) + ": " + _keys.ToString(CultureInfo.InvariantCulture);
-        }
         _stage.Turn(World.Clock.DeltaTime);
     }
 
@@ -136,17 +127,9 @@ public sealed partial class CharacterScreen : UIBaseScreen
 
     private void BuildRows(IReadOnlyList<(Characters.CharacterType type, Characters.Model model)> characters)
     {
-        if (list == null || rows.Count == characters.Count) return;
-        MenuList.Clear(list);
-        rows.Clear();
-        rowStatus.Clear();
-        for (int i = 0; i < characters.Count; i++)
-        {
-            int index = i;
-            var (button, status) = MenuList.AddRow(list, "Character" + i, ColumnWidth, () => ShowCharacter(index, CharacterScreenManager.Instance.GetLastSelectedThemeForCharacterType(characters[index].type)));
-            rows.Add(button);
-            rowStatus.Add(status);
-        }
+        if (list == null) return;
+        MenuList.Rebuild(list, rows, rowStatus, characters.Count, "Character", ColumnWidth,
+            i => ShowCharacter(i, CharacterScreenManager.Instance.GetLastSelectedThemeForCharacterType(characters[i].type)));
     }
 
     private void RefreshRows()

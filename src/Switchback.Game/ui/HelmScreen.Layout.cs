@@ -14,7 +14,7 @@ public sealed partial class HelmScreen
         const float x = CharacterScreen.ColumnCentre, width = CharacterScreen.ColumnWidth;
         var (root, screen) = UiBuild.Screen<HelmScreen>(ScreenName);
         CharacterScreen.Column(root);
-        CharacterScreen.Header(root, LanguageKey.HOVERBOARDS_TITLE, out screen.walletLabel);
+        CharacterScreen.Header(root, LanguageKey.HOVERBOARDS_TITLE);
         screen.list = MenuList.Build(root, "Boards", new Vector2(x, -168f), new Vector2(width, 180f), 48f);
         screen.emptyLabel = UiBuild.Label(root, "NoBoards", Strings.Get(LanguageKey.HOVERBOARDS_NONE), 26f, Centre, new Vector2(x, -168f), new Vector2(width, 36f));
         screen.nameLabel = UiBuild.Label(root, "Name", "", 30f, Centre, new Vector2(x, -54f), new Vector2(width, 38f), UiBuild.Gold);

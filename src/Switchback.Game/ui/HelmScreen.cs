@@ -18,7 +18,7 @@ public sealed partial class HelmScreen : UIBaseScreen, IHelmScreen
     public readonly List<UiButton> rows = new();
     public readonly List<UiLabel> rowStatus = new();
     public readonly List<Helmets.HelmType> boards = new();
-    public UiLabel? walletLabel, nameLabel, descriptionLabel, themesCaption, noThemesLabel, emptyLabel;
+    public UiLabel? nameLabel, descriptionLabel, themesCaption, noThemesLabel, emptyLabel;
     public HelmetSelectButton? boardButton;
     public readonly HelmetSelectButton?[] themeButtons = new HelmetSelectButton?[ThemeRows];
     public readonly UiLabel?[] themeLines = new UiLabel?[ThemeRows];
@@ -26,7 +26,6 @@ public sealed partial class HelmScreen : UIBaseScreen, IHelmScreen
 
     private readonly MenuModelStage _stage = new();
     private int _shownIndex = -1;
-    private int _coins = -1, _keys = -1;
 
     public override void Show()
     {
@@ -44,14 +43,6 @@ public sealed partial class HelmScreen : UIBaseScreen, IHelmScreen
 
     protected override void Update()
     {
-        var profile = PlayerInfo.Instance;
-        if (walletLabel != null && (profile.amountOfCoins != _coins || profile.amountOfKeys != _keys))
-        {
-            _coins = profile.amountOfCoins;
-            _keys = profile.amountOfKeys;
-            walletLabel.Text = Strings.Get(LanguageKey.UI_COINS) + ": " + _coins.ToString(CultureInfo.InvariantCulture)
-                + "   " + Strings.Get(LanguageKey.UI_KEYS) + ": " + _keys.ToString(CultureInfo.InvariantCulture);
-        }
         // Once the popups are gone the board starts turning from the front again.
         if (resetHelmAnimation)
         {
@@ -119,17 +110,7 @@ public sealed partial class HelmScreen : UIBaseScreen, IHelmScreen
         var manager = HelmetManager.Instance;
         foreach (var kind in Helmets.helmOrder)
             if (Helmets.helmData.ContainsKey(kind) && (manager.isHelmActive(kind) || manager.isHelmetUnlocked(kind))) boards.Add(kind);
-        if (list == null || rows.Count == boards.Count) return;
-        MenuList.Clear(list);
-        rows.Clear();
-        rowStatus.Clear();
-        for (int i = 0; i < boards.Count; i++)
-        {
-            int index = i;
-            var (button, status) = MenuList.AddRow(list, "Board" + i, CharacterScreen.ColumnWidth, () => ShowBoard(index));
-            rows.Add(button);
-            rowStatus.Add(status);
-        }
+        if (list != null) MenuList.Rebuild(list, rows, rowStatus, boards.Count, "Board", CharacterScreen.ColumnWidth, ShowBoard);
     }
 
     private void RefreshRows()

@@ -34,10 +34,20 @@ public static class MenuList
         return (button, status);
     }
 
-    /// <summary>Removes every row.</summary>
-    public static void Clear(UiScrollList list)
+    /// <summary>Makes the list hold <paramref name="count"/> rows named prefix + position; a press reports the position.</summary>
+    public static void Rebuild(UiScrollList list, List<UiButton> rows, List<UiLabel> statuses, int count, string prefix, float width, Action<int> onClick)
     {
+        if (rows.Count == count) return;
         for (int i = list.SceneObject.ChildCount - 1; i >= 0; i--) list.SceneObject.GetChild(i).Destroy();
+        rows.Clear();
+        statuses.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            int index = i;
+            var (button, status) = AddRow(list, prefix + i, width, () => onClick(index));
+            rows.Add(button);
+            statuses.Add(status);
+        }
     }
 
     /// <summary>Brings row <paramref name="index"/> to the middle of the list's view and marks it as the one chosen.</summary>
