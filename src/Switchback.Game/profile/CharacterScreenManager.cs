@@ -19,7 +19,7 @@ public sealed class CharacterScreenManager
     private Characters.CharacterType _currentlyShownCharacter;
     private int _currentlyShownThemeIndex;
     private bool _purchaseInProgress;
-    private readonly PlayerInfo _playerInfo = PlayerInfo.Instance;
+    private static PlayerInfo _playerInfo => PlayerInfo.Instance;
 
     private event Action? _onCharacterSelected;
     private event Action<Characters.CharacterType, int>? _onCharacterUnlocked;

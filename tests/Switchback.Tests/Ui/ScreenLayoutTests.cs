@@ -32,17 +32,12 @@ public class ScreenLayoutTests
             Check(ui, size, failures);
             ui.Click("Close");
         }
+        // The shipped catalogs, then a small one with every kind of price.
+        CheckCharactersAndBoards(ui, size, failures);
         using (new PurchaseCatalog())
         {
             PlayerInfo.Instance.amountOfCoins = 123456;
-            foreach (var (screen, pick) in new[] { (CharacterScreen.ScreenName, "Character3"), (HelmScreen.ScreenName, "Board1") })
-            {
-                ui.Click("Menu_" + screen);
-                Check(ui, size, failures);
-                ui.Click(pick);
-                Check(ui, size, failures);
-                ui.Click("Back");
-            }
+            CheckCharactersAndBoards(ui, size, failures);
         }
         ui.Click("Menu_" + SettingsPopup.PopupName);
         ui.Click("Keys");
@@ -102,6 +97,21 @@ public class ScreenLayoutTests
 
     private static bool Inside(ScreenRect r, Vector2 size) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= size.X + 0.5f && r.Y + r.Height <= size.Y + 0.5f;
+
+    private static void CheckCharactersAndBoards(FrontEndDriver ui, Vector2 size, List<string> failures)
+    {
+        foreach (var (screen, pick) in new[] { (CharacterScreen.ScreenName, "Character3"), (HelmScreen.ScreenName, "Board1") })
+        {
+            ui.Click("Menu_" + screen);
+            Check(ui, size, failures);
+            if (ui.IsShown(pick))
+            {
+                ui.Click(pick);
+                Check(ui, size, failures);
+            }
+            ui.Click("Back");
+        }
+    }
 
     private static ScreenRect Visible(UiElement e, Vector2 size) =>
         e.TryGetClipRect(size, out var clip) ? e.ComputeRect(size).Intersect(clip) : e.ComputeRect(size);
