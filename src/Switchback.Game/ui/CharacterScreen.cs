@@ -11,7 +11,7 @@ public sealed partial class CharacterScreen : UIBaseScreen
 {
     public const string ScreenName = "CharacterScreen";
 
-    /// <summary>Set whenever a character is selected; the menus that show the runner read and clear it.</summary>
+    /// <summary>Set whenever a character is selected, for the menus that show the runner to take the new look.</summary>
     public static bool hasChanged;
 
     public UiScrollList? list;
