@@ -8,6 +8,8 @@ namespace Switchback.Desktop;
 internal sealed partial class Showcase
 {
     private const float PopupSettle = 0.8f;
+    // Long enough for a model on its stand to turn a little.
+    private const float ModelTurn = 1.2f;
 
     private static IEnumerable<string?> MenuScreens()
     {
@@ -17,17 +19,19 @@ internal sealed partial class Showcase
         foreach (var f in Popup(TaskPopup.PopupName, "missions")) yield return f;
         foreach (var f in Popup(DailyChallengeScreen.PopupName, "daily")) yield return f;
         foreach (var f in MenuScreen(UpgradesScreen.ScreenName, "shop")) yield return f;
+        foreach (var f in MenuScreen(CharacterScreen.ScreenName, "characters", ModelTurn)) yield return f;
+        foreach (var f in MenuScreen(HelmScreen.ScreenName, "hoverboards", ModelTurn)) yield return f;
     }
 
-    /// <summary>Opens a screen from the main menu, pictures it, and goes back to the menu.</summary>
-    private static IEnumerable<string?> MenuScreen(string screen, string shot)
+    /// <summary>Opens a screen from the main menu, pictures it once it has settled, and goes back to the menu.</summary>
+    private static IEnumerable<string?> MenuScreen(string screen, string shot, float settle = PopupSettle)
     {
         var screens = UIScreenController.Instance;
         if (screens == null) yield break;
         FrontScreen.Open(screen, popup: false);
         foreach (var f in Until(() => screens.GetTopScreenName() == screen, 3f)) yield return f;
         if (screens.GetTopScreenName() != screen) Log.Warning($"Showcase: the screen '{screen}' did not open; '{shot}' shows what is on the screen instead.");
-        foreach (var f in Wait(PopupSettle)) yield return f;
+        foreach (var f in Wait(settle)) yield return f;
         yield return shot;
         if (screens.GetTopScreenName() == screen) screens.BackToPrevious();
         foreach (var f in Until(() => screens.GetTopScreenName() == "FrontUI", 3f)) yield return f;

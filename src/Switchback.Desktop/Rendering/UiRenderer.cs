@@ -24,12 +24,21 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (alpha <= 0f) continue;
             var r = widget.ComputeRect(screenSize);
             var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            // Rows of a scrolling list draw only inside the list.
+            bool clipped = widget.TryGetClipRect(screenSize, out var clip);
+            if (clipped)
+            {
+                var seen = r.Intersect(clip);
+                if (seen.Width < 0.5f || seen.Height < 0.5f) continue;
+                Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            }
             switch (widget)
             {
                 case UiPanel panel: DrawPanel(panel, rect, alpha, scale); break;
                 case UiLabel label: DrawLabel(label, rect, alpha, scale); break;
                 case UiProgressBar bar: DrawBar(bar, rect, alpha); break;
             }
+            if (clipped) Raylib.EndScissorMode();
         }
     }
 

@@ -34,6 +34,9 @@ public static class ProcessStatics
         MovingCoin.ResetStatics();
         MovingTrain.ResetStatics();
         SpawnUpgradeManager.ResetInstance();
+        CharacterScreenManager.ResetForTests();
+        HelmetManager.ResetDisplayForTests();
+        CharacterScreen.hasChanged = false;
         RandomizerHold.startIndex = 0;
         StoredSettings.Shared = new StoredSettings();
         Log.Verbose = false;

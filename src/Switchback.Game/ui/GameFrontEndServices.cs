@@ -43,6 +43,7 @@ public sealed class GameFrontEndServices : IFrontEndServices
     }, true);
 
     public void SetCurrentCharacter(int characterType) => PlayerInfo.Instance.currentCharacter = characterType;
+    public void SelectCharacter(int characterType, int themeIndex) => CharacterScreenManager.Instance.SelectCharacter((Characters.CharacterType)characterType, themeIndex);
     public bool LoadSceneFinished => LoadScene.finished;
     public bool achieveCompleted => NotificationSystem.achieveCompleted;
     public bool IsInterstitialReady() => MobileServices.Ads.IsInterstitialReady();

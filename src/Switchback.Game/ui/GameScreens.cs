@@ -27,6 +27,8 @@ public static class GameScreens
         templates.AddScreen("PauseUI", PauseScreen.Build);
         templates.AddScreen("NotebookPanel", BuildBackground);
         templates.AddScreen(UpgradesScreen.ScreenName, UpgradesScreen.Build);
+        templates.AddScreen(CharacterScreen.ScreenName, CharacterScreen.Build);
+        templates.AddScreen(HelmScreen.ScreenName, HelmScreen.Build);
         templates.AddPopup("SaveMePopup", SaveMePopup.Build);
         templates.AddPopup(SettingsPopup.PopupName, SettingsPopup.Build);
         templates.AddPopup(TaskPopup.PopupName, TaskPopup.Build);

@@ -28,7 +28,8 @@ public sealed partial class UIScreenController : Component, IUiMessageReceiver
     private bool _popupActive;
     private bool _gameIsFocused = true;
     private bool _isApplicationResuming;
-    private readonly List<string> _screenNamesWithoutBackground = new() { "FrontUI", "IngameUI" };
+    // The character and hoverboard screens show their model on the menu stage behind them.
+    private readonly List<string> _screenNamesWithoutBackground = new() { "FrontUI", "IngameUI", "CharacterScreen", "HelmScreen" };
     private IRunControl? _runControl;
     private int _backKeyFrame = -1;
 

@@ -23,6 +23,17 @@ internal sealed class FrontEndDriver
         H.RunFrames(1);
     }
 
+    /// <summary>Opens and goes on through every celebration in front until none is left.</summary>
+    public void CloseCelebrations()
+    {
+        for (int i = 0; i < 20 && Screens.GetCurrentPopupName() == CelebrationPopup.PopupName; i++)
+        {
+            Click("CelebrationAction");
+            H.RunFrames(30);
+        }
+        Assert.NotEqual(CelebrationPopup.PopupName, Screens.GetCurrentPopupName());
+    }
+
     public bool IsShown(string objectName) => Screens.FrontScreen?.SceneObject.FindDeep(objectName) is { ActiveInHierarchy: true };
 
     public T Screen<T>(string name) where T : UIBaseScreen => (T)Screens.GetScreenFromCache(name)!;

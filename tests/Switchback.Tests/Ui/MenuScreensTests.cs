@@ -42,7 +42,9 @@ public class MenuScreensTests
         var ui = new FrontEndDriver(h);
         var view = h.World.FindObjectOfType<UISliderInView>()!;
 
-        ui.Click("Menu_CharacterScreen");
+        // The leaderboard is the one menu of the game no build has yet.
+        FrontScreen.Open("RankScreen", popup: false);
+        h.RunFrames(1);
         UISliderInController.Instance.QueueMessage("second");
         Assert.Equal("FrontUI", ui.Screens.GetTopScreenName());
         Assert.Equal(Strings.Get(LanguageKey.FRONT_UI_COMING_SOON), view.label!.Text);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
 using Switchback.Game;
+using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Ui;
 
@@ -40,6 +41,13 @@ public class ScreenLayoutTests
         Check(ui, size, failures);
         ui.Click("Close");
         ui.Click("Back");
+        // The shipped catalogs, then a small one with every kind of price.
+        CheckCharactersAndBoards(ui, size, failures);
+        using (new PurchaseCatalog())
+        {
+            PlayerInfo.Instance.amountOfCoins = 123456;
+            CheckCharactersAndBoards(ui, size, failures);
+        }
         ui.Click("Menu_" + SettingsPopup.PopupName);
         ui.Click("Keys");
         ui.Click("Key_" + BindableAction.Board);
@@ -112,6 +120,26 @@ public class ScreenLayoutTests
     private static bool Inside(ScreenRect r, Vector2 size) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= size.X + 0.5f && r.Y + r.Height <= size.Y + 0.5f;
 
+    private static void CheckCharactersAndBoards(FrontEndDriver ui, Vector2 size, List<string> failures)
+    {
+        foreach (var (screen, pick) in new[] { (CharacterScreen.ScreenName, "Character3"), (HelmScreen.ScreenName, "Board1") })
+        {
+            ui.Click("Menu_" + screen);
+            Check(ui, size, failures);
+            if (ui.IsShown(pick))
+            {
+                ui.Click(pick);
+                Check(ui, size, failures);
+            }
+            ui.Click("Back");
+        }
+    }
+
+    private static ScreenRect Visible(UiElement e, Vector2 size) =>
+        e.TryGetClipRect(size, out var clip) ? e.ComputeRect(size).Intersect(clip) : e.ComputeRect(size);
+
+    private static bool IsSeen(UiElement e, Vector2 size) => Visible(e, size) is { Width: > 0.5f, Height: > 0.5f };
+
     private static void Check(FrontEndDriver ui, Vector2 size, List<string> failures)
     {
         var front = ui.Screens.FrontScreen!;
@@ -119,27 +147,30 @@ public class ScreenLayoutTests
         front.SceneObject.GetComponentsInChildren(labels);
         labels.RemoveAll(l => l.Text.Length == 0 || !l.SceneObject.ActiveInHierarchy || l.EffectiveAlpha < 0.01f);
         float scale = size.Y / UiElement.ReferenceHeight;
-        var rects = labels.Select(l => l.ComputeRect(size)).ToList();
+        // Rows scrolled out of a list are not seen; a row cut by the list's edge counts with its visible part.
+        labels.RemoveAll(l => !IsSeen(l, size));
+        var rects = labels.Select(l => Visible(l, size)).ToList();
         for (int i = 0; i < labels.Count; i++)
         {
             var r = rects[i];
+            var box = labels[i].ComputeRect(size);
             string where = $"{front.Name}/{labels[i].Name} '{labels[i].Text}' at {size.X}x{size.Y}";
             if (!Inside(r, size)) failures.Add(where + " leaves the window");
             float textWidth = labels[i].Text.Length * labels[i].FontSize * labels[i].EffectiveScale * EmPerChar * scale;
-            if (textWidth > r.Width + 0.5f) failures.Add($"{where} is {textWidth:0} px wide in a {r.Width:0} px box");
-            if (labels[i].FontSize * labels[i].EffectiveScale * scale > r.Height * 1.1f + 0.5f) failures.Add(where + " is taller than its box");
+            if (textWidth > box.Width + 0.5f) failures.Add($"{where} is {textWidth:0} px wide in a {box.Width:0} px box");
+            if (labels[i].FontSize * labels[i].EffectiveScale * scale > box.Height * 1.1f + 0.5f) failures.Add(where + " is taller than its box");
             for (int j = i + 1; j < labels.Count; j++)
                 if (r.Overlaps(rects[j])) failures.Add($"{where} {r} overlaps '{labels[j].Text}' {rects[j]}");
         }
         var buttons = new List<UiButton>();
         front.SceneObject.GetComponentsInChildren(buttons);
-        buttons.RemoveAll(b => !b.SceneObject.ActiveInHierarchy);
+        buttons.RemoveAll(b => !b.SceneObject.ActiveInHierarchy || !IsSeen(b, size));
         for (int i = 0; i < buttons.Count; i++)
         {
-            var r = buttons[i].ComputeRect(size);
+            var r = Visible(buttons[i], size);
             if (!Inside(r, size)) failures.Add($"{front.Name}/{buttons[i].Name} button leaves the window at {size.X}x{size.Y}");
             for (int j = i + 1; j < buttons.Count; j++)
-                if (r.Overlaps(buttons[j].ComputeRect(size))) failures.Add($"{front.Name}/{buttons[i].Name} overlaps button {buttons[j].Name} at {size.X}x{size.Y}");
+                if (r.Overlaps(Visible(buttons[j], size))) failures.Add($"{front.Name}/{buttons[i].Name} overlaps button {buttons[j].Name} at {size.X}x{size.Y}");
         }
     }
 }

@@ -116,8 +116,11 @@ public class UIScreenControllerScreenTests
     }
 
     [Theory]
-    [InlineData("CharacterScreen", true)]
+    [InlineData("UpgradesUI_shop", true)]
     [InlineData("FrontUI", false)]
+    // The character and hoverboard screens show their model on the menu stage.
+    [InlineData("CharacterScreen", false)]
+    [InlineData("HelmScreen", false)]
     [InlineData("IngameUI", false)]
     public void MenuScreensHideTheSceneBehindTheBackgroundPanel(string screen, bool background)
     {
@@ -136,7 +139,7 @@ public class UIScreenControllerScreenTests
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("FrontUI");
-        f.Controller.PushScreen("CharacterScreen");
+        f.Controller.PushScreen("UpgradesUI_shop");
 
         f.Controller.BackToPrevious();
 

@@ -194,6 +194,17 @@ public sealed class UpgradesScreenTests : IDisposable
         Assert.Equal("Buy_" + PropType.chest, screens.uiFocus.Focused!.Name);
         _f.H.Press(GameKey.Confirm);
         Assert.Equal(3500, Profile.amountOfCoins);
+        // The box opens over the shop at once; opening it and going on gives the shop back.
+        _f.H.RunFrames(1);
+        Assert.Equal(CelebrationPopup.PopupName, screens.GetCurrentPopupName());
+        for (int i = 0; i < 4 && screens.GetCurrentPopupName() == CelebrationPopup.PopupName; i++)
+        {
+            _f.H.Press(GameKey.Confirm);
+            _f.H.RunFrames(30);
+        }
+        Assert.Equal(UpgradesScreen.ScreenName, screens.GetTopScreenName());
+        Assert.NotEqual(CelebrationPopup.PopupName, screens.GetCurrentPopupName());
+        int afterBox = Profile.amountOfCoins;
 
         var size = _f.H.Input.ScreenSize;
         var rect = Shop.Row(PropType.helmet)!.buyButton!.ComputeRect(size);
@@ -202,7 +213,7 @@ public sealed class UpgradesScreenTests : IDisposable
         _f.H.Touch(TouchPhase.Began, point.X, point.Y);
         _f.H.Touch(TouchPhase.Ended, point.X, point.Y);
         _f.H.RunFrames(1);
-        Assert.Equal(3200, Profile.amountOfCoins);
+        Assert.Equal(afterBox - 300, Profile.amountOfCoins);
 
         _f.H.Press(GameKey.Back);
         Assert.Equal("FrontUI", screens.GetTopScreenName());
