@@ -14,6 +14,10 @@ public static class ProcessStatics
         PlayerInfo.ResetForTests();
         GameStats.ResetForTests();
         TasksManager.ResetForTests();
+        Achievements.ResetForTests();
+        AchievesManager.ResetForTests();
+        WeeklyTasks.ResetForTests();
+        MissionSkip.ResetForTests();
         LoadScene.ResetForTests();
         SoundManager.Reset();
         SaveMeManager.ResetForTests();
