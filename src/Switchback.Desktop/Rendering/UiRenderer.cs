@@ -24,12 +24,20 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (alpha <= 0f) continue;
             var r = widget.ComputeRect(screenSize);
             var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            // Rows of a scroll list draw only inside its viewport.
+            bool clipped = widget.TryGetClipRect(screenSize, out var clip);
+            if (clipped)
+            {
+                if (!clip.Overlaps(r)) continue;
+                Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            }
             switch (widget)
             {
                 case UiPanel panel: DrawPanel(panel, rect, alpha, scale); break;
                 case UiLabel label: DrawLabel(label, rect, alpha, scale); break;
                 case UiProgressBar bar: DrawBar(bar, rect, alpha); break;
             }
+            if (clipped) Raylib.EndScissorMode();
         }
     }
 

@@ -25,12 +25,17 @@ public class ScreenLayoutTests
         var failures = new List<string>();
 
         Check(ui, size, failures);
-        foreach (var popup in new[] { SettingsPopup.PopupName, TaskPopup.PopupName, DailyChallengeScreen.PopupName, QuitPopup.PopupName })
+        foreach (var popup in new[] { SettingsPopup.PopupName, TaskPopup.PopupName, DailyChallengeScreen.PopupName, QuitPopup.PopupName, AchievementPopup.PopupName })
         {
             ui.Click("Menu_" + popup);
             Check(ui, size, failures);
             ui.Click("Close");
         }
+        ui.Click("Menu_" + AchievementPopup.PopupName);
+        ui.Click("Weekly");
+        Check(ui, size, failures);
+        ui.Click("Close");
+        ui.Click("Close");
         ui.Click("Menu_" + SettingsPopup.PopupName);
         ui.Click("Keys");
         ui.Click("Key_" + BindableAction.Board);
@@ -90,34 +95,43 @@ public class ScreenLayoutTests
     private static bool Inside(ScreenRect r, Vector2 size) =>
         r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= size.X + 0.5f && r.Y + r.Height <= size.Y + 0.5f;
 
+    /// <summary>The part of a widget a scroll list lets show; null when it is scrolled out of view.</summary>
+    private static ScreenRect? Visible(UiElement e, Vector2 size)
+    {
+        var r = e.ComputeRect(size);
+        if (!e.TryGetClipRect(size, out var clip)) return r;
+        return clip.Overlaps(r) ? r.Intersect(clip) : null;
+    }
+
     private static void Check(FrontEndDriver ui, Vector2 size, List<string> failures)
     {
         var front = ui.Screens.FrontScreen!;
         var labels = new List<UiLabel>();
         front.SceneObject.GetComponentsInChildren(labels);
-        labels.RemoveAll(l => l.Text.Length == 0 || !l.SceneObject.ActiveInHierarchy || l.EffectiveAlpha < 0.01f);
+        labels.RemoveAll(l => l.Text.Length == 0 || !l.SceneObject.ActiveInHierarchy || l.EffectiveAlpha < 0.01f || Visible(l, size) == null);
         float scale = size.Y / UiElement.ReferenceHeight;
-        var rects = labels.Select(l => l.ComputeRect(size)).ToList();
+        var rects = labels.Select(l => Visible(l, size)!.Value).ToList();
         for (int i = 0; i < labels.Count; i++)
         {
             var r = rects[i];
             string where = $"{front.Name}/{labels[i].Name} '{labels[i].Text}' at {size.X}x{size.Y}";
             if (!Inside(r, size)) failures.Add(where + " leaves the window");
             float textWidth = labels[i].Text.Length * labels[i].FontSize * labels[i].EffectiveScale * EmPerChar * scale;
-            if (textWidth > r.Width + 0.5f) failures.Add($"{where} is {textWidth:0} px wide in a {r.Width:0} px box");
-            if (labels[i].FontSize * labels[i].EffectiveScale * scale > r.Height * 1.1f + 0.5f) failures.Add(where + " is taller than its box");
+            float boxWidth = labels[i].ComputeRect(size).Width;
+            if (textWidth > boxWidth + 0.5f) failures.Add($"{where} is {textWidth:0} px wide in a {boxWidth:0} px box");
+            if (labels[i].FontSize * labels[i].EffectiveScale * scale > labels[i].ComputeRect(size).Height * 1.1f + 0.5f) failures.Add(where + " is taller than its box");
             for (int j = i + 1; j < labels.Count; j++)
                 if (r.Overlaps(rects[j])) failures.Add($"{where} {r} overlaps '{labels[j].Text}' {rects[j]}");
         }
         var buttons = new List<UiButton>();
         front.SceneObject.GetComponentsInChildren(buttons);
-        buttons.RemoveAll(b => !b.SceneObject.ActiveInHierarchy);
+        buttons.RemoveAll(b => !b.SceneObject.ActiveInHierarchy || Visible(b, size) == null);
         for (int i = 0; i < buttons.Count; i++)
         {
-            var r = buttons[i].ComputeRect(size);
+            var r = Visible(buttons[i], size)!.Value;
             if (!Inside(r, size)) failures.Add($"{front.Name}/{buttons[i].Name} button leaves the window at {size.X}x{size.Y}");
             for (int j = i + 1; j < buttons.Count; j++)
-                if (r.Overlaps(buttons[j].ComputeRect(size))) failures.Add($"{front.Name}/{buttons[i].Name} overlaps button {buttons[j].Name} at {size.X}x{size.Y}");
+                if (r.Overlaps(Visible(buttons[j], size)!.Value)) failures.Add($"{front.Name}/{buttons[i].Name} overlaps button {buttons[j].Name} at {size.X}x{size.Y}");
         }
     }
 }
