@@ -61,6 +61,8 @@ public sealed class GoalRow
             _ => LanguageKey.ACHIEVEMENTS_IN_PROGRESS,
         });
         claim.NormalColor = record.complete == Achieves.Reached ? ClaimableColor : WaitingColor;
+        // Always pressable, so the keyboard can walk the whole list; setting it repaints the new colour.
+        claim.Interactable = true;
         group.Alpha = record.complete == Achieves.Claimed ? TaskPopup.FinishedAlpha : 1f;
     }
 
