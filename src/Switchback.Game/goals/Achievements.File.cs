@@ -19,11 +19,13 @@ public static partial class Achievements
             ContentCheck.Tables.Add(NotExist + " (" + ShippedTable + ")");
             return;
         }
-        if (!WriteEnciphered(text) || !LoadFileAndroid())
-        {
-            // Without a file (saving is off, or the disk refused) the shipped table still gives this session its list.
-            if (ParseTable(text, ShippedTable, strict: false) is { } table) Replace(table);
-        }
+        // Without a file (saving is off, or the disk refused) the shipped table still gives this session its list.
+        if (!WriteEnciphered(text) || !LoadFileAndroid()) UseShippedTable(text);
+    }
+
+    private static void UseShippedTable(string? text)
+    {
+        if (text != null && ParseTable(text, ShippedTable, strict: false) is { } table) Replace(table);
     }
 
     /// <summary>
@@ -106,7 +108,7 @@ public static partial class Achievements
         {
             Log.Warning("The achievements file could not be read nor moved aside (" + e.Message + "); this session uses the shipped list and does not save achievements.");
             _leaveStoredFile = true;
-            if (TextResources.Load(ShippedTable) is { } text && ParseTable(text, ShippedTable, strict: false) is { } table) Replace(table);
+            UseShippedTable(TextResources.Load(ShippedTable));
             return;
         }
         CreatFile();

@@ -72,4 +72,26 @@ public sealed class AchievementScreenTests
         h.Press(GameKey.Back);
         Assert.Equal("", ui.Screens.GetCurrentPopupName());
     }
+
+    [Fact]
+    public void An_error_message_takes_over_from_an_achievement_banner_which_comes_back_after_it()
+    {
+        using var h = new GameHarness();
+        var view = h.World.FindObjectOfType<UISliderInView>()!;
+        var slideIns = UISliderInController.Instance;
+        slideIns.OnAchieveCompleted("Achievement: Use a save-me");
+        slideIns.QueueSlideIn(SlideInType.Task, "Mission done");
+        h.RunSeconds(1f);
+        Assert.Equal("Achievement: Use a save-me", view.label!.Text);
+
+        slideIns.QueueMessage("The store is unavailable.");
+        h.RunFrames(1);
+        Assert.Equal("The store is unavailable.", view.label.Text);
+        h.RunUntil(() => !view.IsShowing);
+        h.RunUntil(() => view.IsShowing);
+        string next = view.label.Text;
+        h.RunUntil(() => !view.IsShowing);
+        h.RunUntil(() => view.IsShowing);
+        Assert.Equal(("Achievement: Use a save-me", "Mission done"), (next, view.label.Text));
+    }
 }
