@@ -56,12 +56,13 @@ public static partial class Achievements
     }
 
     /// <summary>
-    /// Writes every record under its identifier, in list order, enciphered as one line. The file is replaced in one
-    /// step, so a crash while saving leaves the previous copy. An empty list is never written over a stored one.
+    /// Writes every record under its identifier, in list order, enciphered as one line, when anything changed since
+    /// the file was read or written. The file is replaced in one step, so a crash while saving leaves the previous
+    /// copy. An empty list is never written over a stored one.
     /// </summary>
     public static void SaveFile()
     {
-        if (_leaveStoredFile) return;
+        if (_leaveStoredFile || (!_unsaved && File.Exists(FilePath))) return;
         if (_achievementArray.Count == 0)
         {
             Log.Warning("The achievement list is empty; the achievements file is left as it is.");
@@ -74,8 +75,14 @@ public static partial class Achievements
             for (int i = 0; i < _achievementArray.Count; i++) w.WriteString(_achievementIds[i], _achievementArray[i].ToJson());
             w.WriteEndObject();
         }
-        WriteEnciphered(Encoding.UTF8.GetString(stream.ToArray()));
+        if (WriteEnciphered(Encoding.UTF8.GetString(stream.ToArray()))) _unsaved = false;
     }
+
+    // Progress or a claim since the file was last read or written.
+    private static bool _unsaved;
+
+    /// <summary>A record changed; the next <see cref="SaveFile"/> writes it.</summary>
+    public static void MarkChanged() => _unsaved = true;
 
     // Set when a stored file could be neither read nor moved aside: saving would overwrite the player's progress.
     private static bool _leaveStoredFile;
@@ -120,6 +127,7 @@ public static partial class Achievements
         _achievementIds.AddRange(table.ids);
         _achievementArray.Clear();
         _achievementArray.AddRange(table.records);
+        _unsaved = false;
     }
 
     /// <summary>

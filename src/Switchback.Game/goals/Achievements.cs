@@ -59,5 +59,6 @@ public static partial class Achievements
         _achievementIds.Clear();
         _weeklyTasks.Clear();
         _leaveStoredFile = false;
+        _unsaved = false;
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class AchievesManager
     public static bool ClaimAchievement(Achieves record)
     {
         if (!Pay(record)) return false;
+        Achievements.MarkChanged();
         Achievements.SaveFile();
         bool anyLeft = false;
         foreach (var a in Achievements.achievementArray) anyLeft |= a.complete == Achieves.Reached;

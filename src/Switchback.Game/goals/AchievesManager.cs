@@ -35,7 +35,9 @@ public sealed partial class AchievesManager
         {
             var record = list[i];
             if (record.type != type || record.complete != Achieves.InProgress) continue;
+            float before = record.currentGoal;
             if (Advance(record, record.singleRun, amount)) AchievementReached(record);
+            if (record.currentGoal != before || record.complete != Achieves.InProgress) Achievements.MarkChanged();
             OnAchievementChanged?.Invoke(i);
         }
     }
