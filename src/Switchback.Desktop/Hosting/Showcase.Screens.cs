@@ -18,6 +18,8 @@ internal sealed partial class Showcase
         foreach (var f in Popup(SettingsPopup.PopupName, "settings")) yield return f;
         foreach (var f in Popup(TaskPopup.PopupName, "missions")) yield return f;
         foreach (var f in Popup(DailyChallengeScreen.PopupName, "daily")) yield return f;
+        foreach (var f in Popup(AchievementPopup.PopupName, "achievements")) yield return f;
+        foreach (var f in Weekly()) yield return f;
         foreach (var f in MenuScreen(UpgradesScreen.ScreenName, "shop")) yield return f;
         foreach (var f in MenuScreen(CharacterScreen.ScreenName, "characters", ModelTurn)) yield return f;
         foreach (var f in MenuScreen(HelmScreen.ScreenName, "hoverboards", ModelTurn)) yield return f;
@@ -36,6 +38,25 @@ internal sealed partial class Showcase
         if (screens.GetTopScreenName() == screen) screens.BackToPrevious();
         foreach (var f in Until(() => screens.GetTopScreenName() == "FrontUI", 3f)) yield return f;
         foreach (var f in Wait(0.3f)) yield return f;
+    }
+    /// <summary>The weekly tasks, opened from the achievements list the way its button does.</summary>
+    private static IEnumerable<string?> Weekly()
+    {
+        var screens = UIScreenController.Instance;
+        if (screens == null) yield break;
+        FrontScreen.Open(AchievementPopup.PopupName, popup: true);
+        foreach (var f in Until(() => screens.GetCurrentPopupName() == AchievementPopup.PopupName, 3f)) yield return f;
+        screens.PushPopup(WeeklyTaskPopup.PopupName);
+        foreach (var f in Until(() => screens.GetCurrentPopupName() == WeeklyTaskPopup.PopupName, 3f)) yield return f;
+        if (screens.GetCurrentPopupName() != WeeklyTaskPopup.PopupName)
+            Log.Warning("Showcase: the weekly tasks did not open; 'weekly' shows what is on the screen instead.");
+        foreach (var f in Wait(PopupSettle)) yield return f;
+        yield return "weekly";
+        for (int i = 0; i < 3 && screens.GetCurrentPopupName().Length > 0; i++)
+        {
+            screens.ClosePopup(null);
+            foreach (var f in Wait(0.3f)) yield return f;
+        }
     }
 
     /// <summary>Opens a popup from the main menu, pictures it once its slide-in is over, and closes it again.</summary>

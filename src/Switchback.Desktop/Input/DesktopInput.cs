@@ -24,6 +24,8 @@ internal sealed class DesktopInput
         var touch = _pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.GetMousePosition(), screenSize.Y);
         if (touch is { } t) input.AddTouch(t);
+        // Raylib counts a wheel turned away from the player as positive; lists scroll down towards the player.
+        input.ScrollDelta = -Raylib.GetMouseWheelMove();
 
         bool left = KeyboardMapping.Held(BindableAction.Left, IsDown);
         bool right = KeyboardMapping.Held(BindableAction.Right, IsDown);

@@ -42,6 +42,9 @@ public sealed class InputState
     /// </summary>
     public int KeyCodePressed { get; set; }
 
+    /// <summary>Mouse-wheel notches turned this frame; positive scrolls a list down.</summary>
+    public float ScrollDelta { get; set; }
+
     /// <summary>The device of the latest key, button or touch; hints name its controls. A desktop starts on the keyboard.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
@@ -77,6 +80,7 @@ public sealed class InputState
     {
         TouchCount = 0;
         KeyCodePressed = 0;
+        ScrollDelta = 0f;
         Array.Clear(_pressed);
     }
 
@@ -84,6 +88,7 @@ public sealed class InputState
     {
         TouchCount = 0;
         KeyCodePressed = 0;
+        ScrollDelta = 0f;
         Array.Clear(_pressed);
         if (World.HasCurrent) IdleSeconds += World.Current.Clock.UnscaledDeltaTime;
     }

@@ -10,6 +10,7 @@ public static class ContentLoader
     {
         ContentCheck.Tables.Clear();
         TrackDatas.Load();
+        Achievements.LoadAtStartup();
         DoubleSkillData.LoadDoubleSkill();
         TasksData.LoadFiles();
         Upgrades.LoadFile();

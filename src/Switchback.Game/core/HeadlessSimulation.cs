@@ -45,6 +45,12 @@ public sealed class HeadlessSimulation
         /// <summary>Longest game time a run in progress went on without a new piece being laid (not part of the JSON line).</summary>
         public float LongestUnlaidSeconds { get; init; }
 
+        /// <summary>Achievements reached while playing (the JSON line's "achievementsCompleted").</summary>
+        public int AchievementsCompleted { get; init; }
+
+        /// <summary>Missions completed while playing (the JSON line's "missionsCompleted").</summary>
+        public int MissionsCompleted { get; init; }
+
         public string ToJson()
         {
             using var stream = new MemoryStream();
@@ -76,6 +82,8 @@ public sealed class HeadlessSimulation
                 for (int g = 0; g < GcCollections.Length; g++) w.WriteNumber("gen" + g, GcCollections[g]);
                 w.WriteEndObject();
                 w.WriteNumber("chestsOpened", ChestsOpened);
+                w.WriteNumber("achievementsCompleted", AchievementsCompleted);
+                w.WriteNumber("missionsCompleted", MissionsCompleted);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(stream.ToArray());
@@ -118,6 +126,11 @@ public sealed class HeadlessSimulation
         int chestsOpened = 0;
         void CountChest(CelebrationReward _) => chestsOpened++;
         RewardManager.OnChestOpened += CountChest;
+        int achievementsBefore = AchievesManager.CompletedCount;
+        int missions = 0;
+        void CountMission(string _) => missions++;
+        var tasks = TasksManager.Instance;
+        tasks.onTaskComplete += CountMission;
 
         // Collections are counted from here: loading the menu is not part of the run.
         var metrics = new RunMetrics(maxFrames);
@@ -187,6 +200,7 @@ public sealed class HeadlessSimulation
         wall.Stop();
         if (revive != null) revive.OnRevive -= CountRevive;
         RewardManager.OnChestOpened -= CountChest;
+        tasks.onTaskComplete -= CountMission;
 
         bool runOpen = game.IsInGame.Value && !runBanked;
         var peaks = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -220,6 +234,8 @@ public sealed class HeadlessSimulation
             TopSpeed = topSpeed,
             LongestUnlaidUnits = laying.LongestUnits,
             LongestUnlaidSeconds = laying.LongestSeconds,
+            AchievementsCompleted = AchievesManager.CompletedCount - achievementsBefore,
+            MissionsCompleted = missions,
         };
     }
 }

@@ -16,6 +16,10 @@ public static class ProcessStatics
         TasksManager.ResetForTests();
         RewardManager.ResetForTests();
         FreeRewardManager.ResetForTests();
+        Achievements.ResetForTests();
+        AchievesManager.ResetForTests();
+        WeeklyTasks.ResetForTests();
+        MissionSkip.ResetForTests();
         LoadScene.ResetForTests();
         SoundManager.Reset();
         SaveMeManager.ResetForTests();

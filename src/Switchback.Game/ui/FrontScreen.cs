@@ -19,6 +19,7 @@ public sealed class FrontScreen : UIBaseScreen
     {
         base.Show();
         UISliderInController.Instance.Stop = false;
+        Achievements.SaveFile();
     }
 
     protected override void Update()

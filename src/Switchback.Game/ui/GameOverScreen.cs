@@ -70,6 +70,7 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
             services?.SelectCharacter(Game.preCharacter, Game.preCharacterSkin);
         }
         gameOverTime = (long)(WallClock.Now() - new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Local)).TotalSeconds;
+        Achievements.SaveFile();
         if (IngameScreen.Instance is { canUserSkill: true } hud) hud.EndDoubleShield();
     }
 

@@ -39,6 +39,8 @@ public static class GameScreens
         templates.AddPopup(NotEnoughCurrencyPopup.PopupName, NotEnoughCurrencyPopup.Build);
         templates.AddPopup(CelebrationPopup.PopupName, CelebrationPopup.Build);
         templates.AddPopup(FreeRewardManager.PopupName, GetFreeRewardPopup.Build);
+        templates.AddPopup(AchievementPopup.PopupName, AchievementPopup.Build);
+        templates.AddPopup(WeeklyTaskPopup.PopupName, WeeklyTaskPopup.Build);
         templates.AddPopup("NoNetworkPopup", MessagePopup.Template("NoNetworkPopup", LanguageKey.POPUP_NO_NETWORK_TITLE, LanguageKey.POPUP_NO_NETWORK_TEXT));
         templates.AddPopup("RatingPopup", MessagePopup.Template("RatingPopup", LanguageKey.POPUP_RATING_TITLE, LanguageKey.POPUP_RATING_TEXT));
         templates.AddPopup("CoinsUI_quick", MessagePopup.Template("CoinsUI_quick", LanguageKey.POPUP_QUICK_SHOP_TITLE, LanguageKey.POPUP_STORE_UNAVAILABLE));

@@ -38,7 +38,9 @@ public sealed partial class TaskPopup
         row.description = UiBuild.Label(group.SceneObject, "Description", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(-60f, -16f), new Vector2(540f, 34f), null, TextAlign.Left);
         row.amount = UiBuild.Label(group.SceneObject, "Amount", "", 22f, new Vector2(0.5f, 0.5f), new Vector2(270f, -16f), new Vector2(120f, 34f), UiBuild.Gold, TextAlign.Right);
         row.bar = UiBuild.Child(group.SceneObject, "Bar").AddComponent<UiProgressBar>();
-        row.bar.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(RowWidth - 40f, 14f));
+        row.bar.Place(new Vector2(0.5f, 0.5f), new Vector2(-80f, 22f), new Vector2(RowWidth - 180f, 14f));
+        row.skip = UiBuild.Button(group.SceneObject, "Skip", Strings.Get(LanguageKey.MISSIONS_SKIP), 17f, new Vector2(0.5f, 0.5f), new Vector2(265f, 22f),
+            new Vector2(130f, 34f), _ => MissionSkip.Pressed(index));
         return row;
     }
 }

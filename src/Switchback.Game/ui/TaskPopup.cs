@@ -26,12 +26,14 @@ public sealed partial class TaskPopup : UIBaseScreen
         public UiLabel description = null!;
         public UiLabel amount = null!;
         public UiProgressBar bar = null!;
+        public UiButton skip = null!;
     }
 
     public override void Show()
     {
         base.Show();
         PlayerInfo.Instance.CheckIfWeShouldRemoveProgressForDailyQuestInRow();
+        OfferSkip();
         Refresh();
     }
 
@@ -47,6 +49,7 @@ public sealed partial class TaskPopup : UIBaseScreen
             row.group.SceneObject.SetActive(has);
             if (!has) continue;
             ShowRow(row, infos[i]);
+            ShowSkip(row, i, infos[i]);
             if (infos[i].complete) finished++;
         }
         if (noneLabel != null) noneLabel.SceneObject.SetActive(infos.Length == 0);

@@ -16,9 +16,18 @@ public sealed class UISliderInController
 
     public int Count => _queue.Count;
 
-    public void QueueSlideIn(SlideInType type, string? text = null) => _queue.Enqueue(new SlideIn(type, text));
+    public void QueueSlideIn(SlideInType type, string? text = null) => Enqueue(new SlideIn(type, text));
 
-    public void QueueSlideIn(SlideInType type, int number) => _queue.Enqueue(new SlideIn(type, null, number));
+    public void QueueSlideIn(SlideInType type, int number) => Enqueue(new SlideIn(type, null, number));
+
+    private void Enqueue(SlideIn item)
+    {
+        if (item.type == SlideInType.ErrorMessage) _errorsQueued++;
+        _queue.Enqueue(item);
+    }
+
+    // Error messages (and hints) answer what the player just did, so they are counted to find them without a search.
+    private int _errorsQueued;
 
     public void QueueMessage(string text) => QueueSlideIn(SlideInType.ErrorMessage, text);
 
@@ -31,7 +40,36 @@ public sealed class UISliderInController
     {
         item = default;
         if (Stop && !(_queue.TryPeek(out var head) && head.type == SlideInType.ErrorMessage)) return false;
-        return _queue.TryDequeue(out item);
+        if (!_queue.TryDequeue(out item)) return false;
+        if (item.type == SlideInType.ErrorMessage) _errorsQueued--;
+        return true;
+    }
+
+    /// <summary>
+    /// The first waiting error message, taken out of turn to replace <paramref name="showing"/> (which is not an error
+    /// itself): the player should not wait for an achievement banner to learn why a press did nothing. The replaced
+    /// message goes back to the head of the queue.
+    /// </summary>
+    public bool TryTakeErrorInsteadOf(SlideIn showing, out SlideIn error)
+    {
+        error = default;
+        if (_errorsQueued == 0 || showing.type == SlideInType.ErrorMessage) return false;
+        var rest = _queue.ToArray();
+        _queue.Clear();
+        // The replaced message shows right after the error, before those that were waiting already.
+        _queue.Enqueue(showing);
+        bool taken = false;
+        foreach (var item in rest)
+        {
+            if (!taken && item.type == SlideInType.ErrorMessage)
+            {
+                error = item;
+                taken = true;
+            }
+            else _queue.Enqueue(item);
+        }
+        _errorsQueued--;
+        return true;
     }
 
     /// <summary>The text a message shows: its own text, else a fixed text for its kind.</summary>
@@ -43,5 +81,9 @@ public sealed class UISliderInController
     }
 
     /// <summary>Drops every queued message (a fresh session; tests).</summary>
-    public void Clear() => _queue.Clear();
+    public void Clear()
+    {
+        _queue.Clear();
+        _errorsQueued = 0;
+    }
 }

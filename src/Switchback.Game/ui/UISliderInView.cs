@@ -22,6 +22,7 @@ public sealed class UISliderInView : Component
 
     private Phase _phase;
     private float _t;
+    private SlideIn _showing;
 
     /// <summary>A message is on its way in, showing or on its way out.</summary>
     public bool IsShowing => _phase != Phase.Idle;
@@ -33,16 +34,18 @@ public sealed class UISliderInView : Component
         {
             case Phase.Idle:
                 if (!UISliderInController.Instance.TryTakeNext(out var item)) return;
-                if (label != null) label.Text = UISliderInController.DisplayText(item);
+                Show(item);
                 banner?.SceneObject.SetActive(true);
                 Enter(Phase.In);
                 break;
             case Phase.In:
+                TakeErrorInstead();
                 _t += dt / SlideSeconds;
                 SetY(Ease(_t, hiddenY, shownY));
                 if (_t >= 1f) Enter(Phase.Hold);
                 break;
             case Phase.Hold:
+                if (TakeErrorInstead()) _t = 0f;
                 _t += dt / HoldSeconds;
                 if (_t >= 1f) Enter(Phase.Out);
                 break;
@@ -54,6 +57,20 @@ public sealed class UISliderInView : Component
                 Enter(Phase.Idle);
                 break;
         }
+    }
+
+    private void Show(SlideIn item)
+    {
+        _showing = item;
+        if (label != null) label.Text = UISliderInController.DisplayText(item);
+    }
+
+    /// <summary>An error message waiting behind the banner replaces it now; the banner comes again after it.</summary>
+    private bool TakeErrorInstead()
+    {
+        if (!UISliderInController.Instance.TryTakeErrorInsteadOf(_showing, out var error)) return false;
+        Show(error);
+        return true;
     }
 
     private void Enter(Phase phase)

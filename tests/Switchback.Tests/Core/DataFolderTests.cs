@@ -78,6 +78,8 @@ public sealed class DataFolderTests : IDisposable
     {
         string folder = Path.Combine(_root, "shared");
         using var h = new GameHarness(dataDir: folder);
+        // Start-up writes the achievements file while saving is still on; nothing may change from here on.
+        var before = Snapshot(folder);
         // Any part of the game may turn saving off, for instance when another copy holds the folder.
         DataPaths.DisableSaving("another copy of the game is using this data folder");
         StoredSettings.Shared = new StoredSettings(Path.Combine(folder, "settings.json"));
@@ -90,6 +92,11 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(30, SettingsPopup.Volume(SettingsPopup.SoundVolumeSetting));
         Assert.True(PlayerInfo.Instance.isDirty);
-        Assert.Empty(Directory.GetFileSystemEntries(folder));
+        Assert.Equal(before, Snapshot(folder));
+        Assert.Equal(["Achievements"], before.Select(e => e.name));
     }
+
+    private static List<(string name, DateTime written, long length)> Snapshot(string folder) =>
+        Directory.GetFiles(folder).Order(StringComparer.Ordinal)
+            .Select(f => (Path.GetFileName(f), File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList();
 }

@@ -36,7 +36,8 @@ public class HeadlessSimulationTests
 
         using var doc = JsonDocument.Parse(a.Json);
         string[] fields = ["seed", "gameSeconds", "frames", "distance", "score", "coins", "deaths", "revives", "worldEscapes", "piecesLaid", "peakActivePieces",
-            "poolPeaks", "wallSeconds", "stepMeanMs", "stepP99Ms", "stepMeanMsByMinute", "bytesPerFrame", "gcCollections", "chestsOpened"];
+            "poolPeaks", "wallSeconds", "stepMeanMs", "stepP99Ms", "stepMeanMsByMinute", "bytesPerFrame", "gcCollections", "chestsOpened",
+            "achievementsCompleted", "missionsCompleted"];
         foreach (var f in fields) Assert.True(doc.RootElement.TryGetProperty(f, out _), f);
         Assert.Equal(7200, a.Run.Frames);
         Assert.Equal(120.0, a.Run.GameSeconds, 3);

@@ -48,6 +48,11 @@ internal sealed class HintFollower
 
     private Switchback.Game.Character Runner => _h.Game.character;
 
+    private string _lastText = "";
+
+    // Achievement banners are not hints; the player reads past them.
+    private static string AchievementPrefix => Strings.Get(LanguageKey.ACHIEVEMENTS_COMPLETED).Split("{0}")[0];
+
     /// <summary>Lets the next <paramref name="times"/> hints asking for <paramref name="act"/> go by, as a distracted player would.</summary>
     public void Ignore(Act act, int times)
     {
@@ -66,9 +71,12 @@ internal sealed class HintFollower
     private void NoticeBanner()
     {
         bool showing = _view.IsShowing;
-        if (showing && !_wasShowing)
+        string text = _view.label!.Text;
+        // A hint can take over from a banner that is up already (an achievement reached on the way).
+        bool fresh = showing && (!_wasShowing || text != _lastText);
+        _lastText = showing ? text : "";
+        if (fresh && !text.StartsWith(AchievementPrefix, StringComparison.Ordinal))
         {
-            string text = _view.label!.Text;
             Shown.Add(new Seen(text, _h.World.Clock.Time, Runner.z - Origin, _h.Game.currentSpeed));
             var act = Understand(text);
             if (act == _ignored && _ignoreLeft > 0) _ignoreLeft--;

@@ -26,7 +26,7 @@ public class ScreenLayoutTests
         var failures = new List<string>();
 
         Check(ui, size, failures);
-        foreach (var popup in new[] { SettingsPopup.PopupName, TaskPopup.PopupName, DailyChallengeScreen.PopupName, QuitPopup.PopupName })
+        foreach (var popup in new[] { SettingsPopup.PopupName, TaskPopup.PopupName, DailyChallengeScreen.PopupName, QuitPopup.PopupName, AchievementPopup.PopupName })
         {
             ui.Click("Menu_" + popup);
             Check(ui, size, failures);
@@ -48,6 +48,11 @@ public class ScreenLayoutTests
             PlayerInfo.Instance.amountOfCoins = 123456;
             CheckCharactersAndBoards(ui, size, failures);
         }
+        ui.Click("Menu_" + AchievementPopup.PopupName);
+        ui.Click("Weekly");
+        Check(ui, size, failures);
+        ui.Click("Close");
+        ui.Click("Close");
         ui.Click("Menu_" + SettingsPopup.PopupName);
         ui.Click("Keys");
         ui.Click("Key_" + BindableAction.Board);
@@ -107,7 +112,8 @@ public class ScreenLayoutTests
         var size = new Vector2(width, height);
         h.Input.ScreenSize = size;
         var ui = new FrontEndDriver(h);
-        ui.Click("Menu_AchievementPopup");
+        // Every menu entry has its screen now; a screen the game does not have yet still answers "coming soon".
+        FrontScreen.Open("RankScreen", popup: false);
         h.RunSeconds(1f);
         var banner = h.World.FindObjectOfType<UISliderInView>()!.banner!;
         Assert.True(banner.SceneObject.ActiveInHierarchy);
