@@ -7,6 +7,8 @@ public sealed class Layers
 {
     private static Layers? _instance;
 
+    internal static void ResetStatics() => _instance = null;
+
     public readonly int Default = FindLayer("Default");
     public readonly int HitBounceOnly = FindLayer("HitBounceOnly");
     public readonly int KeepOnHelmet = FindLayer("KeepOnHelmet");

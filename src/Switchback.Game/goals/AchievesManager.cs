@@ -6,6 +6,13 @@ public sealed class AchievesManager
     private static AchievesManager? _instance;
     public static AchievesManager Instance => _instance ??= new AchievesManager();
 
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        OnAchievement = null;
+        OnWeeklyTask = null;
+    }
+
     /// <summary>Raised for every achievement report (the achievement list and tests listen).</summary>
     public static event Action<AchieveType, int>? OnAchievement;
 

@@ -7,6 +7,12 @@ namespace Switchback.Game;
 public sealed partial class DailyWord
 {
     private static DailyWord? _instance;
+
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        REWARDS = new();
+    }
     private UIScreenController? _screens;
 
     public static DailyWord? Instance => SceneSingleton.Get(ref _instance);

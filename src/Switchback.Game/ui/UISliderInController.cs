@@ -7,6 +7,8 @@ namespace Switchback.Game;
 public sealed class UISliderInController
 {
     private static UISliderInController? _instance;
+
+    internal static void ResetStatics() => _instance = null;
     private readonly Queue<SlideIn> _queue = new();
 
     public static UISliderInController Instance => _instance ??= new UISliderInController();

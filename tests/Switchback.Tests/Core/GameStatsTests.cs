@@ -9,7 +9,6 @@ public sealed class GameStatsTests : IDisposable
     private readonly ProfileSandbox _box = new();
     private readonly FakeRunContext _run = new();
     private readonly GameStats _stats;
-    private readonly Dictionary<PropType, Upgrade> _savedTable = Upgrades.upgrades;
     private readonly List<(TaskTarget, int)> _missions = new();
     private readonly List<TaskTarget> _removed = new();
     private readonly List<(AchieveType, int)> _achievements = new();
@@ -33,15 +32,7 @@ public sealed class GameStatsTests : IDisposable
         AchievesManager.OnWeeklyTask += OnWeekly;
     }
 
-    public void Dispose()
-    {
-        TasksManager.OnPlayerDidThis -= OnMission;
-        TasksManager.OnRemoveProgress -= _removed.Add;
-        AchievesManager.OnAchievement -= OnAchievement;
-        AchievesManager.OnWeeklyTask -= OnWeekly;
-        Upgrades.upgrades = _savedTable;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     private void OnMission(TaskTarget t, int n) => _missions.Add((t, n));
     private void OnAchievement(AchieveType t, int n) => _achievements.Add((t, n));

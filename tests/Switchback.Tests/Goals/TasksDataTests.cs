@@ -8,15 +8,8 @@ namespace Switchback.Tests.Goals;
 public sealed class TasksDataTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly string _savedRoot = TextResources.Root;
-    private readonly MissionContent _restore = new([]);
 
-    public void Dispose()
-    {
-        TextResources.Root = _savedRoot;
-        _restore.Dispose();
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
     public void Shipped_sets_hold_three_different_missions_each_with_a_template_whose_texts_exist()

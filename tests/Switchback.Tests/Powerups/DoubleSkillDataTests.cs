@@ -7,17 +7,8 @@ namespace Switchback.Tests.Powerups;
 public sealed class DoubleSkillDataTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly string _savedRoot = TextResources.Root;
 
-    // A game booted by an earlier test may have loaded the shipped list already.
-    public DoubleSkillDataTests() => DoubleSkillData._doubleSkills = null;
-
-    public void Dispose()
-    {
-        TextResources.Root = _savedRoot;
-        DoubleSkillData._doubleSkills = null;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
     public void ShippedSkillsLoadInOrder()

@@ -14,15 +14,12 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     private readonly ProfileSandbox _box = new();
-    private readonly Dictionary<PropType, Upgrade> _savedTable = Upgrades.upgrades;
-    private readonly StoredSettings _savedSettings = StoredSettings.Shared;
     private readonly PlayerInfo _p;
     private readonly Button _button = new();
     private readonly List<(TaskTarget, int)> _missions = new();
 
     public PurchaseHandlerTests()
     {
-        StoredSettings.Shared = new StoredSettings();
         Upgrades.upgrades = new()
         {
             [PropType.coinmagnet] = new Upgrade { numberOfTiers = 3, pricesRaw = [0, 100, 300] },
@@ -34,14 +31,7 @@ public sealed class PurchaseHandlerTests : IDisposable
         TasksManager.OnPlayerDidThis += OnMission;
     }
 
-    public void Dispose()
-    {
-        TasksManager.OnPlayerDidThis -= OnMission;
-        PurchaseHandler.freeUpgradeOffer = null;
-        StoredSettings.Shared = _savedSettings;
-        Upgrades.upgrades = _savedTable;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     private void OnMission(TaskTarget t, int n) => _missions.Add((t, n));
 

@@ -6,15 +6,8 @@ namespace Switchback.Tests.Powerups;
 public sealed class UpgradesTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly Dictionary<PropType, Upgrade> _savedTable = Upgrades.upgrades;
-    private readonly int _savedStoryCount = TasksManager.taskSetStoryCount;
 
-    public void Dispose()
-    {
-        Upgrades.upgrades = _savedTable;
-        TasksManager.taskSetStoryCount = _savedStoryCount;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     private static readonly PropType[] TimedTiered = [PropType.doubleMultiplier, PropType.coinmagnet, PropType.shield, PropType.sprint];
 

@@ -7,13 +7,8 @@ namespace Switchback.Tests.Profile;
 public sealed class HostRestartTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly StoredSettings _savedSettings = StoredSettings.Shared;
 
-    public void Dispose()
-    {
-        StoredSettings.Shared = _savedSettings;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
     public void ClosingTheGameSavesTheProfileForTheNextStart()

@@ -9,21 +9,11 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
 
     public PlayerInfoBehaviourTests()
     {
-        // The message queue outlives a test: an earlier one may leave messages or the stop flag behind.
-        UISliderInController.Instance.Clear();
-        UISliderInController.Instance.Stop = false;
         _p = PlayerInfo.Instance;
         _p.Save();
     }
 
-    public void Dispose()
-    {
-        Characters.characterData = new();
-        CharacterThemes.characterCustomThemes = new();
-        DailyWord.REWARDS = new();
-        UISliderInController.Instance.Clear();
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
     public void CurrenciesClampAtZeroAndAlwaysTellListeners()

@@ -5,21 +5,19 @@ namespace Switchback.Tests.Ui;
 
 public sealed class StringsTests : IDisposable
 {
-    private readonly string _oldRoot = TextResources.Root;
     private readonly string _dir = Directory.CreateTempSubdirectory("strings").FullName;
     private readonly MemoryLogSink _log = new();
 
     public StringsTests()
     {
+        ProcessStatics.ResetForTests();
         Directory.CreateDirectory(Path.Combine(_dir, "Text"));
         Log.AddSink(_log);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
-        TextResources.Root = _oldRoot;
-        Strings.Language = Strings.DefaultLanguage;
+        ProcessStatics.ResetForTests();
         Directory.Delete(_dir, true);
     }
 
