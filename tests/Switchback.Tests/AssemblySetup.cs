@@ -1,2 +1,2 @@
-// The game keeps process-wide singletons (statistics, profile, settings, log sinks), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel unless they are in the process-state collection (see ProcessState).
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -115,6 +115,7 @@ public static class ProcessStatics
     {
         UIScreenController.ResetStatics();
         UISliderInController.ResetStatics();
+        FrontEnd.ResetStatics();
         IngameScreen.instance = null;
         IngameScreen.isClick = false;
         MessageCenter.ResetStatics();

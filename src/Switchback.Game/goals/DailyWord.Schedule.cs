@@ -8,14 +8,15 @@ public sealed partial class DailyWord
 {
     private static DailyWord? _instance;
 
+    private UIScreenController? _screens;
+
+    public static DailyWord? Instance => SceneSingleton.Get(ref _instance);
+
     internal static void ResetStatics()
     {
         _instance = null;
         REWARDS = new();
     }
-    private UIScreenController? _screens;
-
-    public static DailyWord? Instance => SceneSingleton.Get(ref _instance);
 
     protected override void Start()
     {

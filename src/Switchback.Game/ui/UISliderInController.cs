@@ -4,7 +4,7 @@ namespace Switchback.Game;
 /// The slide-in messages: callers queue them, and the front end (<see cref="UISliderInView"/>) takes them one at a
 /// time while not stopped.
 /// </summary>
-public sealed class UISliderInController
+public sealed class UISliderInController : ISlideInQueue
 {
     private static UISliderInController? _instance;
 

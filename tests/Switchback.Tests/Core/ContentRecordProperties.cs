@@ -9,6 +9,7 @@ namespace Switchback.Tests.Core;
 /// Random content tables, through the real loaders reading them from a content folder: no loader throws, and a
 /// loader that reports failure has said what failed.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class ContentRecordProperties : IDisposable
 {
     private readonly string _shippedRoot = TextResources.Root;

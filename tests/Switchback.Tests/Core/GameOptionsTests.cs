@@ -3,6 +3,7 @@ using Switchback.Tests.Desktop;
 
 namespace Switchback.Tests.Core;
 
+[Collection(ProcessState.Name)]
 public sealed class GameOptionsTests
 {
     private static readonly string AFile = Path.Combine(Path.GetTempPath(), "switchback-options-a-file");

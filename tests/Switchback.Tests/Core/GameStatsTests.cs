@@ -4,6 +4,7 @@ using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Core;
 
+[Collection(ProcessState.Name)]
 public sealed class GameStatsTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

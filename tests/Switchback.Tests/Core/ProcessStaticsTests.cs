@@ -64,6 +64,18 @@ public sealed class ProcessStaticsTests : IDisposable
         Assert.DoesNotContain(ProcessWide.Keys, k => !known.Contains(k));
     }
 
+    [Fact]
+    public void Every_test_class_either_runs_with_the_process_state_or_is_marked_parallel_safe()
+    {
+        var unsorted = typeof(ProcessStaticsTests).Assembly.GetTypes()
+            .Where(t => t.GetMethods().Any(m => m.IsDefined(typeof(FactAttribute), inherit: true)))
+            .Where(t => t.IsDefined(typeof(ParallelSafeAttribute)) == (t.GetCustomAttribute<CollectionAttribute>() != null))
+            .Select(t => t.FullName).Order().ToList();
+        Assert.True(unsorted.Count == 0,
+            $"Put [Collection(ProcessState.Name)] on {string.Join(", ", unsorted)} (or [ParallelSafe] if it touches no "
+            + "static state, starts no process and counts no allocation); a class without either runs in parallel with others.");
+    }
+
     private static string Name(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name}";
 
     private static IEnumerable<FieldInfo> AllStatics() =>

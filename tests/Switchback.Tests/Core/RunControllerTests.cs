@@ -5,6 +5,7 @@ namespace Switchback.Tests.Core;
 
 using Game = Switchback.Game.Game;
 
+[Collection(ProcessState.Name)]
 public class RunControllerTests : IDisposable
 {
     private readonly GameHarness _h = new();

@@ -4,6 +4,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class FrustumTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Switchback.Desktop;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class MeshGeometryTests
 {
     public static TheoryData<string> Shapes => new() { "cylinder", "sphere" };

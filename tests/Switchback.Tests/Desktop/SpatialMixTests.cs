@@ -4,6 +4,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class SpatialMixTests
 {
     private static readonly AudioSpatial Linear200 = new(0f, 200f, AudioRolloffMode.Linear, 1f);

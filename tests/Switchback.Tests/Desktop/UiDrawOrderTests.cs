@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class UiDrawOrderTests
 {
     private readonly World _world = new();

@@ -3,6 +3,7 @@ using Switchback.Desktop;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class Utf8TextTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[Collection(ProcessState.Name)]
 public sealed class ViewMathTests
 {
     private static readonly Matrix4x4 Projection = ViewMath.Perspective(60f, 16f / 9f, 0.5f, 300f);

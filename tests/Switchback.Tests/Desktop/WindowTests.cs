@@ -1,6 +1,7 @@
 namespace Switchback.Tests.Desktop;
 
 /// <summary>The real desktop host in a virtual display: it must open, draw, save its last frame and exit cleanly.</summary>
+[Collection(ProcessState.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("switchback-window-").FullName;

@@ -5,6 +5,7 @@ using Switchback.Tests.Profile;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The shipped mission tables and what loading makes of broken ones.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TasksDataTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

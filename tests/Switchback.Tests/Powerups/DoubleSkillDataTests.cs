@@ -4,6 +4,7 @@ using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public sealed class DoubleSkillDataTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

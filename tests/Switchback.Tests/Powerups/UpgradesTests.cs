@@ -3,6 +3,7 @@ using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public sealed class UpgradesTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

@@ -2,6 +2,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Profile;
 
+[ParallelSafe]
 public sealed class EncryptDecipherToolTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Ostrel.Common;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class FileUtilTests : IDisposable
 {
     private const string Secret = "test-secret";

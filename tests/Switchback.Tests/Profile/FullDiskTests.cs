@@ -7,6 +7,7 @@ namespace Switchback.Tests.Profile;
 /// Saves on a real, tiny disk that another program keeps filling: whatever a save manages to write, the profile
 /// loads with the last save that wrote a copy, never fresh.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Profile;
 
 /// <summary>The game started on a data folder, closed and started again, or started while another game holds it.</summary>
+[Collection(ProcessState.Name)]
 public sealed class HostRestartTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

@@ -5,6 +5,7 @@ using Switchback.Engine;
 namespace Switchback.Tests.Profile;
 
 /// <summary>Things that are not save copies lying in the ring under a slot's name: the good copies still load and keep being written.</summary>
+[Collection(ProcessState.Name)]
 public sealed class OddSlotFileTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

@@ -1,7 +1,9 @@
 using Switchback.Game;
+using Switchback.Tests.Ui;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class PlayerInfoBehaviourTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -148,6 +150,8 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
         DailyWord.REWARDS = [new() { type = DailyWord.DailyWordRewardType.Coins, Amount = 100 }, new() { type = DailyWord.DailyWordRewardType.Keys, Amount = 2 }];
         var reports = new List<TaskTarget>();
         TasksManager.OnPlayerDidThis += Record;
+        var slideIns = new RecordingSlideIns();
+        FrontEnd.SlideIns = slideIns;
         try
         {
             _p.InitDailyWord("ABA", 3600);
@@ -166,8 +170,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
             Assert.Equal('\0', _p.GetNewDailyLetter());
             Assert.Equal((3, 2, 7, true), (letters, _p.dailyWordInRow, _p.amountOfKeys, _p.dailyWordPayedOut));
             Assert.Equal([TaskTarget.DailyQuests, TaskTarget.DailyQuestInRow], reports);
-            Assert.True(UISliderInController.Instance.TryTakeNext(out var slide));
-            Assert.Equal(new SlideIn(SlideInType.LettersCompleteCoins, null, 2), slide);
+            Assert.Equal([new SlideIn(SlideInType.LettersCompleteCoins, null, 2)], slideIns.Queued);
             _p.PickedupLetter('A');
             Assert.Equal(7, _p.amountOfKeys);
         }

@@ -2,6 +2,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class PlayerInfoPersistenceTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

@@ -7,6 +7,7 @@ namespace Switchback.Tests.Profile;
 /// Damages saved slot files byte by byte: loading must always give the newest copy that is still intact, or a fresh
 /// profile when none is, and never throw.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class ProfileDamageTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

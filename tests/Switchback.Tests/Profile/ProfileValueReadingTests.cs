@@ -4,6 +4,7 @@ namespace Switchback.Tests.Profile;
 
 /// <summary>Bad texts in a digest-valid record: scalars fall back to their defaults with a warning, lists and maps
 /// skip what they cannot read, and only the cases the format marks as fatal give a fresh profile.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ProfileValueReadingTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

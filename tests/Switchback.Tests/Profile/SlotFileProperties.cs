@@ -8,6 +8,7 @@ namespace Switchback.Tests.Profile;
 /// Random damage to the slot ring, through the real profile load: it never throws, and it gives the newest save that
 /// still has an undamaged copy (a fresh profile only when none has).
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class SlotFileProperties : IDisposable
 {
     private readonly ProfileSandbox _box = new();

@@ -9,6 +9,7 @@ namespace Switchback.Tests.Profile;
 /// A profile save that goes wrong at each of its file steps in turn (open, write, flush, stamp, rename), as an
 /// error the game survives or as a crash that ends everything there: the profile saved before always loads.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class SlotWriteFaultTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

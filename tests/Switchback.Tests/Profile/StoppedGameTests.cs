@@ -6,6 +6,7 @@ namespace Switchback.Tests.Profile;
 /// The real game, headless in a process of its own, stopped or killed after it finished some runs: the profile
 /// it leaves holds every coin the result screen credited.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class StoppedGameTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

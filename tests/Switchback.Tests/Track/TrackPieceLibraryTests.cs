@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Track;
 
 /// <summary>Loading the piece files: broken ones are reported and left out, the game starts regardless.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TrackPieceLibraryTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "switchback-pieces-" + Guid.NewGuid().ToString("N"));

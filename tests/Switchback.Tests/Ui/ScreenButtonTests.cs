@@ -4,6 +4,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public class ScreenButtonTests
 {
     private static UIButtonChangeScreen AddButton(SceneObject screen, string name, ScreenChangeType type, string open, float y = 100)

@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public sealed class StringsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("strings").FullName;

@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Presentation;
 
+[ParallelSafe]
 public sealed class RenderRegistryTests
 {
     private readonly World _world = new();

@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[ParallelSafe]
 public class UiButtonTests
 {
     [Theory]

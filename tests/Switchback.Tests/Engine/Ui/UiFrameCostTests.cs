@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[Collection(ProcessState.Name)]
 public class UiFrameCostTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[ParallelSafe]
 public class UiScrollListTests
 {
     // A 300 px high viewport at y = 100 with ten 80 px rows (8 px gaps and padding): content 888 px.

@@ -3,6 +3,7 @@ using System.Numerics;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[ParallelSafe]
 public class UiTweenerTests
 {
     [Theory]
