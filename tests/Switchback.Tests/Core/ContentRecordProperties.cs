@@ -76,7 +76,7 @@ public sealed class ContentRecordProperties : IDisposable
     ];
 
     [Fact]
-    public void NoContentTableThrowsAndEveryFailedLoadSaysWhy()
+    public void No_content_table_throws_and_every_failed_load_says_why()
     {
         var shipped = Tables.Select(t => Mutated(Shipped(t.Resource))).ToArray();
         var inputs = Gen.Int[0, Tables.Length - 1].SelectMany(i => Gen.Frequency(

@@ -24,7 +24,7 @@ public sealed class SpatialMixTests
     }
 
     [Fact]
-    public void PanIsRelativeToWhereTheListenerFaces()
+    public void Pan_is_relative_to_where_the_listener_faces()
     {
         // A listener facing +X has its right along -Z; a source at -Z is to its right.
         var mix = SpatialMix.At(new Vector3(0f, 0f, -20f), Vector3.Zero, -Vector3.UnitZ, Linear200);

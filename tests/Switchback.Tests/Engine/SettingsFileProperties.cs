@@ -36,7 +36,7 @@ public sealed class SettingsFileProperties : IDisposable
         (1, Gen.Byte.Array[0, 200]));
 
     [Fact]
-    public void AnySettingsFileLoadsWithoutThrowingAndTheStoreStillSaves()
+    public void Any_settings_file_loads_without_throwing_and_the_store_still_saves()
     {
         string path = Path.Combine(_dir, "settings.json");
         Files.Sample(bytes =>

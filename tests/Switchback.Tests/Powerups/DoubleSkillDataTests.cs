@@ -12,7 +12,7 @@ public sealed class DoubleSkillDataTests : IDisposable
     public void Dispose() => _box.Dispose();
 
     [Fact]
-    public void ShippedSkillsLoadInOrder()
+    public void Shipped_skills_load_in_order()
     {
         DoubleSkillData.LoadDoubleSkill();
         Assert.Equal(Enum.GetValues<DoubleSkillType>(), DoubleSkillData._doubleSkills!.Select(s => s.skillType));
@@ -35,7 +35,7 @@ public sealed class DoubleSkillDataTests : IDisposable
     }
 
     [Fact]
-    public void StoredFormReadsFlagsOnlyFromTheExactTextTrue()
+    public void Stored_form_reads_flags_only_from_the_exact_text_true()
     {
         var skill = DoubleSkill.PopulateFromString("AddGems,True,Gem burst,TRUE,20");
         Assert.Equal((DoubleSkillType.AddGems, true, "Gem burst", false, "20"), (skill.skillType, skill.isSelect, skill.skillDescription, skill.skillCanuse, skill.requries));

@@ -37,7 +37,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     private void OnMission(TaskTarget t, int n) => _missions.Add((t, n));
 
     [Fact]
-    public void APurchaseIsOnDiskAtOnce()
+    public void A_purchase_is_on_disk_at_once()
     {
         _p.amountOfCoins = 500;
         PurchaseHandler.PurchaseUpgrade(PropType.coinmagnet, _button);
@@ -46,7 +46,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void TieredKindsChargeTheNextTiersPrice()
+    public void Tiered_kinds_charge_the_next_tiers_price()
     {
         _p.amountOfCoins = 450;
         PurchaseHandler.PurchaseUpgrade(PropType.coinmagnet, _button);
@@ -56,7 +56,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void ShortOfCoinsOffersTheStoreAndGrantsNothing()
+    public void Short_of_coins_offers_the_store_and_grants_nothing()
     {
         (int, string, int)? offer = null;
         Action<int, string, int> onShort = (price, name, currency) => offer = (price, name, currency);
@@ -76,7 +76,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void ConsumablesAddOneAndMysteryBoxesQueueAChest()
+    public void Consumables_add_one_and_mystery_boxes_queue_a_chest()
     {
         _p.amountOfCoins = 1000;
         var bought = new List<PropType>();
@@ -101,7 +101,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void TheFreeOfferGrantsWithoutChargingAndCountsTheDay()
+    public void The_free_offer_grants_without_charging_and_counts_the_day()
     {
         for (int i = 1; i <= 3; i++)
         {
@@ -116,7 +116,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void KindsWithoutPricesOrOutsideTheShopAreRefused()
+    public void Kinds_without_prices_or_outside_the_shop_are_refused()
     {
         _p.amountOfCoins = 1000;
         Upgrades.upgrades[PropType.shield] = new Upgrade { numberOfTiers = 3 };

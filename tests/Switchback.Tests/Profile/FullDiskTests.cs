@@ -15,7 +15,7 @@ public sealed class FullDiskTests : IDisposable
     public void Dispose() => _box.Dispose();
 
     [TmpfsFact]
-    public void SavesOnAFullDiskNeverWipeTheProfile()
+    public void Saves_on_a_full_disk_never_wipe_the_profile()
     {
         using var disk = new SmallTmpfs(pages: 24);
         DataPaths.SetPersistentDataPath(disk.Dir);

@@ -12,7 +12,7 @@ public sealed class HostRestartTests : IDisposable
     public void Dispose() => _box.Dispose();
 
     [Fact]
-    public void ClosingTheGameSavesTheProfileForTheNextStart()
+    public void Closing_the_game_saves_the_profile_for_the_next_start()
     {
         var options = new GameOptions { Headless = true, DataDir = _box.Dir };
         using (GameHost.Start(options))
@@ -32,7 +32,7 @@ public sealed class HostRestartTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnTheFolderSaysSoShowsItInTheMenuAndWritesNothing()
+    public void A_second_game_on_the_folder_says_so_shows_it_in_the_menu_and_writes_nothing()
     {
         var options = new GameOptions { Headless = true, DataDir = _box.Dir };
         using (GameHost.Start(options)) PlayerInfo.Instance.amountOfCoins = 420;

@@ -53,7 +53,7 @@ public sealed class SlotWriteFaultTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotWriteAnyCopyKeepsTheProfileDirtyTheOldCopiesIntactAndNoTemporaryFiles()
+    public void A_save_that_cannot_write_any_copy_keeps_the_profile_dirty_the_old_copies_intact_and_no_temporary_files()
     {
         var profile = ProfileIn(_box.Dir);
         profile.amountOfCoins = 100;

@@ -44,7 +44,7 @@ public sealed class StoppedGameTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnTheSameFolderPlaysWithoutSavingAndTheFirstKeepsItsRuns()
+    public void A_second_game_on_the_same_folder_plays_without_saving_and_the_first_keeps_its_runs()
     {
         using var first = new GameProcess(_box.Dir, seconds: 80000);
         first.WaitForCreditedRuns(1);

@@ -23,7 +23,7 @@ public sealed class StringsTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedEnglishTableHasATextForEveryKey()
+    public void The_shipped_english_table_has_a_text_for_every_key()
     {
         Strings.Language = "english";
 
@@ -36,7 +36,7 @@ public sealed class StringsTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheLanguageLoadsItsTableAndMissingKeysFallBackToTheirNameLoggedOnce()
+    public void Setting_the_language_loads_its_table_and_missing_keys_fall_back_to_their_name_logged_once()
     {
         TextResources.Root = _dir;
         File.WriteAllText(Path.Combine(_dir, "Text", "pirate_locale.json"), """{ "UI_OK": "Aye", "UI_BACK": 3 }""");
