@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         _writeFiles = writeFiles;
+        Layers.HandToEngine();
         if (options.DataDir != null) DataPaths.SetPersistentDataPath(options.DataDir);
         if (writeFiles)
         {

@@ -23,6 +23,7 @@ public sealed class ProcessStaticsTests : IDisposable
     /// </summary>
     private static readonly Dictionary<string, string> ProcessWide = new()
     {
+        ["Switchback.Engine.LayerMask._names"] = "the game's layer table, handed over at every start (and to the tests at load)",
         ["Switchback.Engine.CallbackTable.Cache"] = "the frame callbacks each component type declares",
         ["Switchback.Engine.CloneMap.FieldCache"] = "the fields each component type copies when cloned",
         ["Switchback.Engine.CloneMap.RestorePlans"] = "how each type's fields are put back after a clone",
@@ -135,15 +136,16 @@ public sealed class ProcessStaticsTests : IDisposable
         return Expression.Lambda(type, body, parameters).Compile();
     }
 
-    /// <summary>The element type of a list, set or dictionary (key and value types for a dictionary), or null.</summary>
+    /// <summary>The element type of a list, set or dictionary that can change (key and value types for a dictionary), or null.</summary>
     private static Type[]? CollectionOf(object? value)
     {
         if (value == null || value is Array) return null;
         var type = value.GetType();
+        var elements = type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
+        if (elements == null || (bool)elements.GetProperty("IsReadOnly")!.GetValue(value)!) return null;
         var dictionary = type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IDictionary<,>));
         if (dictionary != null) return dictionary.GetGenericArguments();
-        var collection = type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
-        return collection?.GetGenericArguments();
+        return elements.GetGenericArguments();
     }
 
     private static int? Count(object? value) => CollectionOf(value) == null ? null : ((IEnumerable)value!).Cast<object?>().Count();
