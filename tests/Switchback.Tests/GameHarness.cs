@@ -83,8 +83,8 @@ public sealed class GameHarness : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        // Tests that set the wall clock leave the next one, booted or not, on the machine's clock.
-        WallClock.Reset();
+        // Whatever the test changed (the wall clock, tables, listeners) is gone for the next one, booted or not.
+        ProcessStatics.ResetForTests();
         try { Directory.Delete(_dataDir, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -82,7 +82,7 @@ public sealed class DesktopAudio : IAudioSystem, IDisposable
         // The run's music follows the environment the run is in.
         if (clip == LoopSynth.MusicRun)
         {
-            var env = Game.Character.Instance?.OnTrackPiece?.define?.EnvType ?? Game.TrackDatas.firstEnvType;
+            var env = Game.PresentationView.MusicEnvironment;
             if ((int)env >= 0 && (int)env < EnvMusic.Length) clip = EnvMusic[(int)env];
         }
         var voices = _clips.TryGetValue(clip, out var v) ? v : _blip;

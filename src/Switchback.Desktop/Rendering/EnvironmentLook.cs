@@ -20,7 +20,7 @@ internal sealed class EnvironmentLook
 
     public EnvPalette Update(float dt, float time)
     {
-        var env = Character.Instance?.OnTrackPiece?.define?.EnvType ?? _env;
+        var env = PresentationView.Environment ?? _env;
         if (env == EnvType.None) env = EnvType.Forest;
         if (env != _env)
         {
@@ -36,7 +36,7 @@ internal sealed class EnvironmentLook
 
     private static EnvPalette WithSkyLook(in EnvPalette palette, float time)
     {
-        var shape = Sky.Instance?.SceneObject.GetComponent<ShapeRenderer>();
+        var shape = PresentationView.SkyShape;
         var materials = shape?.Materials;
         if (materials == null || materials.Count == 0) return palette;
         var m = materials[0];

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
 using Switchback.Game;
-using RunGame = Switchback.Game.Game;
 
 namespace Switchback.Desktop;
 
@@ -33,16 +32,15 @@ internal sealed class ScreenEffects
 
     public void Draw(World world, Vector2 size, float dt)
     {
-        var game = RunGame.Instance;
         bool calm = !MotionSettings.AllowsFlashes;
-        bool fast = !calm && game != null && !game.isDead && (game.IsInSprintMode || game.IsInFlypackMode);
+        bool fast = !calm && PresentationView.FastMotion;
         _strength = Math.Clamp(_strength + (fast ? dt : -dt) * 3f, 0f, 1f);
         if (_strength > 0f) DrawStripes(world.Clock.Time, size);
 
         DrawSkillGlow(world, size);
 
-        int running = CountPowerups();
-        if (!calm && game != null && game.IsInGame.Value && running > _powerups) _flash = FlashSeconds;
+        int running = PresentationView.RunningPowerups;
+        if (!calm && PresentationView.InRun && running > _powerups) _flash = FlashSeconds;
         _powerups = running;
         if (_flash > 0f)
         {
@@ -83,14 +81,5 @@ internal sealed class ScreenEffects
             byte a = (byte)(110f * _strength * u);
             Raylib.DrawLineEx(from, to, 2f + 3f * u, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
         }
-    }
-
-    private static int CountPowerups()
-    {
-        var active = Switchback.Game.GameStats.Instance.GetActivePowerups();
-        int n = 0;
-        for (int i = 0; i < active.Count; i++)
-            if (active[i].timeLeft > 0f) n++;
-        return n;
     }
 }

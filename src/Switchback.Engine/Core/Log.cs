@@ -17,6 +17,12 @@ public static class Log
     public static void AddSink(ILogSink sink) { lock (Sinks) Sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (Sinks) Sinks.Remove(sink); }
 
+    internal static void ResetForTests()
+    {
+        lock (Sinks) Sinks.Clear();
+        Verbose = false;
+    }
+
     /// <summary>Debug lines are written too (the --verbose option or the verbose setting); off by default.</summary>
     public static bool Verbose { get; set; }
 

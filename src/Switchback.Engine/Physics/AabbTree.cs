@@ -4,7 +4,7 @@ namespace Switchback.Engine;
 
 /// <summary>
 /// Broad phase: a dynamic bounding-volume tree over the enabled colliders. Chosen over a uniform grid because the
-/// colliders range from coins to platforms hundreds of units long and the track runs without bound in every
+/// colliders range from small items to platforms hundreds of units long and the world runs without bound in every
 /// direction: the tree needs no cell size, keeps queries logarithmic, and a leaf's fattened box lets small motions
 /// pass without any update. Nodes live in one pooled array, so nothing is allocated once it has grown.
 /// </summary>

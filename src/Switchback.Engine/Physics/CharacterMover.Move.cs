@@ -106,7 +106,7 @@ public sealed partial class CharacterMover
                 if (penetrates)
                 {
                     // Only a surface actually entered takes motion off the rest of the move; one merely within the
-                    // skin (the next floor box at a seam) would otherwise brake the runner for nothing.
+                    // skin (the next floor box at a seam) would otherwise brake the mover for nothing.
                     float into = Vector3.Dot(remaining, normal);
                     if (into < 0f) remaining -= normal * into;
                     Vector3 push = normal * (depth - skin);

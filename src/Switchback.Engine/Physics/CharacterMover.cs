@@ -35,7 +35,7 @@ public sealed partial class CharacterMover : Collider
 
     /// <summary>
     /// Contact margin: a solid surface this close to the capsule counts as touched (flags, grounding, sliding) without
-    /// the capsule having to sink into it, so a runner resting on the ground stays grounded on a move of zero length.
+    /// the capsule having to sink into it, so a mover resting on the ground stays grounded on a move of zero length.
     /// </summary>
     public float SkinWidth { get; set; } = 0.08f;
 

@@ -1,34 +1,38 @@
 namespace Switchback.Engine;
 
 /// <summary>
-/// The project's 32 named layers and the bit masks built from them. Layer numbers are what scene objects carry
-/// (<see cref="SceneObject.Layer"/>); a mask has bit n set for layer n.
+/// The 32 layers and the bit masks built from them. Layer numbers are what scene objects carry
+/// (<see cref="SceneObject.Layer"/>); a mask has bit n set for layer n. The names are the game's: it hands them over
+/// at start (<see cref="UseNames"/>); until then only layer 0 has one, "Default".
 /// </summary>
 public static class LayerMask
 {
     public const int AllLayers = ~0;
+    public const int Count = 32;
 
-    // Fixed project configuration. 16 holds the track floor (laid first, never hidden); 22 holds surfaces the runner
-    // may walk on that are not floor (train roofs, ramps), whose mover hits the game ignores.
-    private static readonly string[] Names =
+    private static string[] _names = NamesFrom(["Default"]);
+
+    /// <summary>Names the layers in order (layer 0 first); layers past the end of the list stay unnamed.</summary>
+    public static void UseNames(IReadOnlyList<string> names) => _names = NamesFrom(names);
+
+    private static string[] NamesFrom(IReadOnlyList<string> names)
     {
-        "Default", "HitBounceOnly", "KeepOnHelmet", "3DGUI", "CELEBRATION", "2DGUI", "2DOVERLAY", "Hit",
-        "Character", "Pickup", "Obstacle", "Trigger", "", "", "", "",
-        "Ground", "", "", "", "", "", "Walkable", "",
-        "", "", "", "", "", "", "", "",
-    };
+        var all = new string[Count];
+        for (int i = 0; i < Count; i++) all[i] = i < names.Count ? names[i] ?? "" : "";
+        return all;
+    }
 
     /// <summary>The layer number of <paramref name="layerName"/>, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string layerName)
     {
         if (string.IsNullOrEmpty(layerName)) return -1;
-        for (int i = 0; i < Names.Length; i++)
-            if (Names[i] == layerName) return i;
+        for (int i = 0; i < _names.Length; i++)
+            if (_names[i] == layerName) return i;
         return -1;
     }
 
     /// <summary>The name of a layer; empty for an unnamed or out-of-range layer.</summary>
-    public static string LayerToName(int layer) => layer >= 0 && layer < Names.Length ? Names[layer] : "";
+    public static string LayerToName(int layer) => layer >= 0 && layer < _names.Length ? _names[layer] : "";
 
     /// <summary>Mask with the bits of every named layer set; unknown names add nothing.</summary>
     public static int GetMask(params string[] layerNames)

@@ -8,7 +8,7 @@ namespace Switchback.Engine;
 /// capsule included) and every other collider, when at least one of the two is a trigger and their layers collide.
 /// A body's own colliders never pair with each other. Contacts are found during <see cref="CharacterMover.Move"/> along the path, and at the
 /// end of every frame at the current poses, which catches triggers that moved into a mover. When the body's object
-/// was placed directly since its colliders were last looked at (the mover switched off, the runner set on its path),
+/// was placed directly since its colliders were last looked at (the mover switched off, the object set on its path),
 /// the end of the frame sweeps them from where they were, up to <see cref="MaxSweepDistance"/>; a longer jump, or
 /// <see cref="CharacterMover.Teleport"/>, is a teleport and only the new pose counts. A collider that is
 /// disabled, deactivated or destroyed drops its contacts: the other side, if still active, gets OnTriggerExit at the
@@ -203,8 +203,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Delivers the queued reports in order; reports raised by a callback are delivered after it, in the same pass.
-    /// A report made stale by an earlier callback is dropped: an enter whose collider has left meanwhile (say the coin
-    /// was collected through another collider of the runner) is not delivered, nor is that contact's exit, and a hit
+    /// A report made stale by an earlier callback is dropped: an enter whose collider has left meanwhile (say the object
+    /// was taken away through another collider of the mover) is not delivered, nor is that contact's exit, and a hit
     /// on a collider that has left is not delivered. A contact that simply began and ended along one sweep gets both.
     /// </summary>
     internal void Flush()

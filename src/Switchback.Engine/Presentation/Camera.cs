@@ -36,6 +36,8 @@ public sealed class Camera : Component
 
     private static Camera? _main;
 
+    internal static void ResetForTests() => _main = null;
+
     /// <summary>
     /// World point of a screen position (pixels, y up) at <paramref name="screen"/>.Z units in front of the camera.
     /// </summary>

@@ -20,7 +20,7 @@ public sealed class ShapeRenderer : Component
     public List<Material>? Materials { get; set; }
     /// <summary>Mesh name when <see cref="Shape"/> is <see cref="ShapeKind.Mesh"/>.</summary>
     public string? Mesh { get; set; }
-    /// <summary>1 draws fully; lower values fade the shape towards the fog (track pieces far ahead).</summary>
+    /// <summary>1 draws fully; lower values fade the shape towards the fog (things far ahead).</summary>
     public float Opacity { get; set; } = 1f;
     public bool CastsShadow { get; set; }
 

@@ -25,7 +25,7 @@ internal sealed class RoutineRunner
         _routines.Clear();
     }
 
-    /// <summary>The world no longer steps this runner (its component was destroyed).</summary>
+    /// <summary>The world no longer steps these routines (its component was destroyed).</summary>
     public void Unregistered() => _registered = false;
 
     public void StopAll()

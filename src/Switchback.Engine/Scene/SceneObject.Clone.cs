@@ -32,6 +32,8 @@ public sealed partial class SceneObject
 
     [ThreadStatic] private static CloneMap? _spareCloneMap;
 
+    internal static void ResetCloneMapForTests() => _spareCloneMap = null;
+
     private static SceneObject CopyTree(SceneObject source, CloneMap map)
     {
         var copy = new SceneObject(source.Name)

@@ -6,7 +6,7 @@ public sealed partial class SceneObject
     private bool _parkedInHierarchy;
 
     /// <summary>
-    /// Parked: waiting out of sight to be used again (a released track piece). Its shapes and those of everything
+    /// Parked: waiting out of sight to be used again (a released piece of a pool). Its shapes and those of everything
     /// below it leave the render list, so the renderer does not test them every frame; everything else about the
     /// object (activity, updates, colliders) stays as it is.
     /// </summary>

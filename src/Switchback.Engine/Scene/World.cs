@@ -9,6 +9,9 @@ public sealed partial class World
 {
     [ThreadStatic] private static World? _current;
 
+    /// <summary>Forgets this thread's world, as in a fresh process.</summary>
+    internal static void ForgetCurrentForTests() => _current = null;
+
     private readonly List<Scene> _scenes = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();

@@ -3,9 +3,9 @@ namespace Switchback.Engine;
 /// <summary>
 /// Authored object trees ("scene data"), one template per JSON file, built on demand into objects outside any scene.
 /// <code>
-/// { "template": "Train",                      // optional; the file name by default
+/// { "template": "Wagon",                      // optional; the file name by default
 ///   "root": {
-///     "name": "Train", "tag": "Train", "layer": 3, "active": true,
+///     "name": "Wagon", "tag": "Wagon", "layer": 3, "active": true,
 ///     "position": [0, 0, 0], "rotation": [0, 90, 0], "scale": [1, 1, 1],   // local; rotation in Euler degrees
 ///     "components": [ { "type": "ShapeRenderer", "enabled": true,
 ///                       "fields": { "Size": [20, 30, 26], "Color": "#C03020", "Shape": "Box" } } ],

@@ -49,4 +49,13 @@ public static partial class DataPaths
 
     /// <summary>Forgets a reason set by an earlier test (saving is a process-wide state).</summary>
     internal static void EnableSavingForTests() => SavingDisabledReason = null;
+
+    /// <summary>No folder chosen, none locked, saving on: as a fresh process starts.</summary>
+    internal static void ResetForTests()
+    {
+        ReleaseFolderLock();
+        _persistent = null;
+        _folderMade = false;
+        SavingDisabledReason = null;
+    }
 }

@@ -9,6 +9,8 @@ public static class TextResources
     private static readonly string[] Extensions = [".json", "", ".txt"];
     private static string? _root;
 
+    internal static void ResetForTests() => _root = null;
+
     /// <summary>The content folder; by default the one beside the game's binaries.</summary>
     public static string Root
     {

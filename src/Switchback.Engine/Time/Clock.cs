@@ -20,7 +20,7 @@ public sealed class Clock
     public float SmoothDeltaTime { get; private set; }
     public int FrameCount { get; private set; }
 
-    /// <summary>Frame time used by the host; longer real frames are cut to it so nothing tunnels through an obstacle.</summary>
+    /// <summary>Frame time used by the host; longer real frames are cut to it so nothing tunnels through a wall.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 15f;
 
     public float TimeScale

@@ -1,7 +1,7 @@
 namespace Switchback.Engine;
 
 /// <summary>
-/// A line of text. A number shown with <see cref="SetNumber"/> is kept as digits, so a score that changes every
+/// A line of text. A number shown with <see cref="SetNumber"/> is kept as digits, so a counter that changes every
 /// frame makes no string: <see cref="Text"/> builds one only when it is read, and the host draws <see cref="Chars"/>.
 /// </summary>
 public sealed class UiLabel : UiElement

@@ -13,6 +13,12 @@ public sealed partial class Character : Component
     private static Character? _instance;
     public static Character? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        _criticalHitTypes = null;
+    }
+
     /// <summary>Height above the centre line within which a runner placed without the mover counts as grounded.</summary>
     private const float GroundTolerance = 0.68f;
 

@@ -13,6 +13,8 @@ public sealed class CharacterRendering : Component
     private static CharacterRendering? _instance;
     public static CharacterRendering? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     private const string RollClip = RunnerClips.Roll;
     private const float ModeFade = 0.15f;
     /// <summary>The cart tilts the runner by this many degrees per unit of device tilt.</summary>

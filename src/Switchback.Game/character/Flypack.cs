@@ -13,6 +13,8 @@ public sealed partial class Flypack : CharacterState
     private static Flypack? _instance;
     public static Flypack? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>Share of the cruise after which the HUD hides its headstart offers, and after which the late-flight notice comes.</summary>
     private const float HideButtonsShare = 0.8f;
     private const float LateFlightShare = 0.9f;

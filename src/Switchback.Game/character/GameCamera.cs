@@ -15,6 +15,8 @@ public sealed partial class GameCamera : Component
     private static GameCamera? _instance;
     public static GameCamera? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     private const string IntroPanClip = "startPan";
 
     public CemaraState state = CemaraState.TopMenu;

@@ -10,6 +10,8 @@ public sealed class Running : CharacterState
     private static Running? _instance;
     public static Running? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>Lowest and highest runner height that count as coming down from a flight.</summary>
     private const float SettleMinHeight = 70f;
     private const float SettleMaxHeight = 125f;

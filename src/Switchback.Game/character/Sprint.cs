@@ -12,6 +12,8 @@ public sealed class Sprint : CharacterState
     private static Sprint? _instance;
     public static Sprint? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>Field-of-view increase, degrees, while sprinting.</summary>
     public float FOV = 10f;
     /// <summary>Seconds of the speed ramp-up and of each field-of-view blend.</summary>

@@ -14,6 +14,8 @@ public sealed class DeviceInfo
 
     private static DeviceInfo? _instance;
 
+    internal static void ResetStatics() => _instance = null;
+
     public PerformanceLevel performanceLevel;
     public string deviceModel;
     public float dpi;

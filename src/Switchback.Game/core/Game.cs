@@ -17,6 +17,14 @@ public sealed partial class Game : Component, IRunControl
     public static int preCharacter;
     public static int preCharacterSkin;
 
+    internal static void ResetStatics()
+    {
+        instance = null;
+        HasLoaded = IsTestChar = false;
+        OnGameStarted = OnGameEnded = null;
+        preCharacter = preCharacterSkin = 0;
+    }
+
     public event Action<float>? OnSpeedChanged;
     public event Action? OnTurboHeadstartInput;
     public event Action<bool>? OnPauseChange;

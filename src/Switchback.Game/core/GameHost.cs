@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         _writeFiles = writeFiles;
+        Layers.HandToEngine();
         if (options.DataDir != null) DataPaths.SetPersistentDataPath(options.DataDir);
         if (writeFiles)
         {
@@ -38,7 +39,7 @@ public sealed class GameHost : IDisposable
             DailyQuestService.Configure(options.DailyHost, StoredSettings.Shared, dailyQuest);
         }
         Log.Verbose = options.Verbose || StoredSettings.Shared.GetInt(VerboseSetting, 0, 0, 1) == 1;
-        Rng.Seed(options.Seed ?? Environment.TickCount);
+        Rng.Seed(options.Seed ?? unchecked((int)WallClock.Now().Ticks));
         MainSceneBuilder.BuildMenuFirst = !options.Headless;
         World = new World();
         SceneList.Register(World);

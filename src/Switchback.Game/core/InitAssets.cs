@@ -8,6 +8,8 @@ public sealed class InitAssets : Component
     private static InitAssets? instance;
     public static InitAssets? Instance => SceneSingleton.Get(ref instance);
 
+    internal static void ResetStatics() => instance = null;
+
     public Material glowGold = new("glowGold");
     public Color glowGoldColor = new(1f, 0.85f, 0.3f);
     public float glowGoldFalloff = 600f;

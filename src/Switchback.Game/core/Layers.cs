@@ -2,10 +2,27 @@ using Switchback.Engine;
 
 namespace Switchback.Game;
 
-/// <summary>The layer indices the game uses, looked up by name once.</summary>
+/// <summary>The game's layer table, handed to the engine at start, and the layer indices the game uses, looked up by name once.</summary>
 public sealed class Layers
 {
+    /// <summary>
+    /// The names of the 32 layers in order. 16 holds the track floor (laid first, never hidden); 22 holds surfaces
+    /// the runner may walk on that are not floor (train roofs, ramps), whose mover hits the game ignores.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Table =
+    [
+        "Default", "HitBounceOnly", "KeepOnHelmet", "3DGUI", "CELEBRATION", "2DGUI", "2DOVERLAY", "Hit",
+        "Character", "Pickup", "Obstacle", "Trigger", "", "", "", "",
+        "Ground", "", "", "", "", "", "Walkable", "",
+        "", "", "", "", "", "", "", "",
+    ];
+
+    /// <summary>Names the engine's layers after the game's table; every start does it, before any scene is built.</summary>
+    public static void HandToEngine() => LayerMask.UseNames(Table);
+
     private static Layers? _instance;
+
+    internal static void ResetStatics() => _instance = null;
 
     public readonly int Default = FindLayer("Default");
     public readonly int HitBounceOnly = FindLayer("HitBounceOnly");

@@ -64,4 +64,13 @@ public static class SoundManager
         _loop = null;
         _source = null;
     }
+
+    /// <summary>As a fresh process starts: no sources, the in-run loop, full volume.</summary>
+    internal static void ResetStatics()
+    {
+        Reset();
+        State = LoopState.ingame;
+        MenuVariant = false;
+        _musicVolume = 1f;
+    }
 }

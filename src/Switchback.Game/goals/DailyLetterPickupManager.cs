@@ -6,4 +6,6 @@ public static class DailyLetterPickupManager
     public static event Action? OnLetterChanged;
 
     public static void UpdateLetter() => OnLetterChanged?.Invoke();
+
+    internal static void ResetStatics() => OnLetterChanged = null;
 }

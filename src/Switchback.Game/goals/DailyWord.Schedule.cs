@@ -7,9 +7,16 @@ namespace Switchback.Game;
 public sealed partial class DailyWord
 {
     private static DailyWord? _instance;
+
     private UIScreenController? _screens;
 
     public static DailyWord? Instance => SceneSingleton.Get(ref _instance);
+
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        REWARDS = new();
+    }
 
     protected override void Start()
     {

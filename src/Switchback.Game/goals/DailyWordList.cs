@@ -21,6 +21,8 @@ public static class DailyWordList
 
     public static List<string> words = new() { FallbackWord };
 
+    internal static void ResetStatics() => words = new() { FallbackWord };
+
     public static bool LoadFile()
     {
         string? text = TextResources.Load(ResourcePath);

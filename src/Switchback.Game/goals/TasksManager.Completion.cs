@@ -24,7 +24,7 @@ public sealed partial class TasksManager
         if (n + 1 > _storyCount)
         {
             RewardManager.AddRewardToUnlock(CelebrationRewardOrigin.SuperChest);
-            if (_currentRunProgress == null) UIScreenController.Instance?.QueueChest();
+            if (_currentRunProgress == null) FrontEnd.Screens?.QueueChest();
         }
         // After the last set the repeatable sets start over.
         if (n >= _tasks.Length - 1) n -= _repeatableCount;
@@ -42,7 +42,7 @@ public sealed partial class TasksManager
     private void EndRun()
     {
         if (_currentRunProgress == null) return;
-        if (LoadActiveSet() && UIScreenController.Instance?.GetTopScreenName() != "PauseUI") CompleteHeldLimits();
+        if (LoadActiveSet() && FrontEnd.Screens?.GetTopScreenName() != "PauseUI") CompleteHeldLimits();
         if (Character.Instance is { } character && World.HasCurrent)
         {
             PlayerDidThis(TaskTarget.StayInOneLane, (int)(World.Current.Clock.Time - character.sameLaneTimeStamp));

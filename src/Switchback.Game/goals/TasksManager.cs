@@ -48,6 +48,13 @@ public sealed partial class TasksManager
     /// <summary>Forgets the manager so the next use builds it from the content loaded then (tests).</summary>
     public static void ResetForTests() => _instance = null;
 
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        OnPlayerDidThis = null;
+        OnRemoveProgress = null;
+    }
+
     private static PlayerInfo playerinfo => PlayerInfo.Instance;
 
     public int taskSetCount => _tasks.Length;

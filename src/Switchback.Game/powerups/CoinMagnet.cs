@@ -13,6 +13,8 @@ public sealed class CoinMagnet : CharacterAttachment
     private static CoinMagnet? _instance;
     public static CoinMagnet? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     public float pullSpeed = 150f;
     public AudioClip powerDownSound = new("powerdown");
     public ActiveProp? Powerup;

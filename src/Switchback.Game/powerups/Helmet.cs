@@ -22,6 +22,8 @@ public sealed partial class Helmet : CharacterAttachment
     private static Helmet? _instance;
     public static Helmet? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     public event Action? OnEndHelmet;
     public event Action? OnJump;
     public event Action? OnRun;

@@ -20,6 +20,13 @@ public static partial class PurchaseHandler
     /// <summary>The kind the watch-video offer grants for free on the next purchase, if armed.</summary>
     public static PropType? freeUpgradeOffer;
 
+    internal static void ResetStatics()
+    {
+        AddOnUpgradePurchase = null;
+        OnShortfall = null;
+        freeUpgradeOffer = null;
+    }
+
     private const int FreeClicksPerDay = 2;
 
     public static void PurchaseUpgrade(PropType type, IUpgradePurchaseButton? button)

@@ -11,6 +11,8 @@ public sealed partial class Revive : Component
 {
     private static Revive? _instance;
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>Raised when the character comes back (presentation).</summary>
     public event Action? OnRevive;
     /// <summary>Raised when the revived character runs again on foot (not in the mine cart).</summary>

@@ -52,7 +52,7 @@ public static class SaveMeManager
         revive.ReviveNow();
         IncrementNumberOfUsedKeys();
         // The popup that started the purchase is done with.
-        if (UIScreenController.Instance is { } controller && controller.GetCurrentPopupName() == "SaveMePopup") controller.ClosePopup(null);
+        if (FrontEnd.Screens is { } screens && screens.GetCurrentPopupName() == "SaveMePopup") screens.ClosePopup(null);
         ShowPauseButton();
     }
 
@@ -62,7 +62,7 @@ public static class SaveMeManager
         if (!PurchaseResultApplies()) return;
         IS_PURCHASE_MADE_FROM_INGAME = IS_PURCHASE_RUNNING_INGAME = false;
         // Left open, the popup's clock would end the next run as well.
-        if (UIScreenController.Instance is { } controller && controller.GetCurrentPopupName() == "SaveMePopup") controller.ClosePopup(null);
+        if (FrontEnd.Screens is { } screens && screens.GetCurrentPopupName() == "SaveMePopup") screens.ClosePopup(null);
         Revive.SendSkipRevive();
         ResetSaveMeForNewRun();
         if (World.HasCurrent) World.Current.Clock.TimeScale = 1f;
@@ -78,18 +78,18 @@ public static class SaveMeManager
 
     private static bool PurchaseResultApplies()
     {
-        var controller = UIScreenController.Instance;
-        if (controller == null)
+        var screens = FrontEnd.Screens;
+        if (screens == null)
         {
             Log.Error("SaveMeManager: UIScreenController instance null");
             return false;
         }
-        return controller.GetTopScreenName() == "IngameUI" && IS_PURCHASE_MADE_FROM_INGAME;
+        return screens.GetTopScreenName() == "IngameUI" && IS_PURCHASE_MADE_FROM_INGAME;
     }
 
     private static void ShowPauseButton()
     {
-        if (IngameScreen.Instance is { } hud) hud.SetPauseButtonVisibility(true);
+        if (FrontEnd.Hud is { } hud) hud.SetPauseButtonVisibility(true);
         else Log.Error("IngameScreen == NULL");
     }
 }

@@ -9,6 +9,8 @@ public sealed class ScoreMultiplier : CharacterAttachment
     private static ScoreMultiplier? _instance;
     public static ScoreMultiplier? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     public ActiveProp? Powerup;
     public AudioClip powerDownSound = new("powerdown");
     /// <summary>Time left over the starting duration, refreshed every step.</summary>

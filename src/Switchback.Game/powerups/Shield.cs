@@ -12,6 +12,8 @@ public sealed class Shield : CharacterAttachment
     private static Shield? _instance;
     public static Shield? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     public bool isActive;
     public bool IsActive => isActive;
     private bool _revive;

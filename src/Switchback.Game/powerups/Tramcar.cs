@@ -16,6 +16,8 @@ public sealed class Tramcar : CharacterAttachment
     private static Tramcar? _instance;
     public static Tramcar? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>Raised at boarding with the cart; a listener returns how many seconds to wait before the ride.</summary>
     public event Func<SceneObject, float>? OnEnterTramcar;
     public event Action? OnExitTramcar;

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using Switchback.Engine;
 
 namespace Ostrel.Common;
 
@@ -10,7 +11,7 @@ public static partial class FileUtil
 
     private static DateTime NextStamp(string target)
     {
-        var now = DateTime.UtcNow;
+        var now = WallClock.UtcNow;
         var copies = GetFilesForPath(TrimSlot(target), false);
         foreach (var copy in copies)
         {
@@ -44,7 +45,7 @@ public static partial class FileUtil
     // the same amount keeps their order; the oldest move first, so a crash half-way never reorders them.
     private static void MoveFutureTimestampsBack(FileInfo[] newestFirst)
     {
-        var now = DateTime.UtcNow;
+        var now = WallClock.UtcNow;
         var newest = newestFirst[0].LastWriteTimeUtc;
         if (newest <= now) return;
         var shift = newest - now + FutureFixMargin;

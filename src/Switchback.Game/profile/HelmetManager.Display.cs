@@ -54,7 +54,4 @@ public sealed partial class HelmetManager
 
     /// <summary>How many add-on themes the board's catalog entry lists.</summary>
     public static int ThemeCount(Helmets.HelmType kind) => HelmetThemes.helmetThemes.TryGetValue(kind, out var themes) ? themes.Count : 0;
-
-    /// <summary>A fresh process starts without a displayed board.</summary>
-    public static void ResetDisplayForTests() => _instance = null;
 }

@@ -6,6 +6,8 @@ public sealed partial class HelmetManager
     private static HelmetManager? _instance;
     public static HelmetManager Instance => _instance ??= new HelmetManager();
 
+    internal static void ResetStatics() => _instance = null;
+
     public Helmets.HelmType CurrentlyEquippedHelmet() => PlayerInfo.Instance.currentHelmet;
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed partial class PlayerInfo
 
     private void ApplyValues(ValueReader v)
     {
-        var now = DateTime.UtcNow;
+        var now = WallClock.UtcNow;
         amountOfCoins = v.Int(Key.AmountOfCoins, 0);
         _highestScore = v.Int(Key.HighestScore, 0);
         _dailyWord = v.String(Key.DailyWord, "");
@@ -153,7 +153,7 @@ public sealed partial class PlayerInfo
     /// <summary>A fresh profile; marked dirty so the next <see cref="SaveIfDirty"/> writes it.</summary>
     public void InitNew()
     {
-        var now = DateTime.UtcNow;
+        var now = WallClock.UtcNow;
         amountOfCoins = 0;
         amountOfKeys = 5;
         _highestScore = _weeklyHighestScore = 0;

@@ -107,18 +107,18 @@ public sealed partial class PlayerInfo
         {
             case DailyWord.DailyWordRewardType.Coins when reward.Amount >= 1:
                 amountOfCoins += reward.Amount;
-                UISliderInController.Instance.QueueSlideIn(SlideInType.LettersCompleteCoins, reward.Amount);
+                FrontEnd.SlideIns.QueueSlideIn(SlideInType.LettersCompleteCoins, reward.Amount);
                 break;
             case DailyWord.DailyWordRewardType.Keys when reward.Amount >= 1:
                 amountOfKeys += reward.Amount;
-                UISliderInController.Instance.QueueSlideIn(SlideInType.LettersCompleteCoins, reward.Amount);
+                FrontEnd.SlideIns.QueueSlideIn(SlideInType.LettersCompleteCoins, reward.Amount);
                 break;
             case DailyWord.DailyWordRewardType.Coins or DailyWord.DailyWordRewardType.Keys:
                 break;
             case DailyWord.DailyWordRewardType.Chest:
                 var origin = reward.mysteryBoxType == Chest.Type.Normal ? CelebrationRewardOrigin.Chest : CelebrationRewardOrigin.SuperChest;
                 RewardManager.AddRewardToUnlock(origin);
-                UISliderInController.Instance.QueueSlideIn(SlideInType.LettersCompleteChest);
+                FrontEnd.SlideIns.QueueSlideIn(SlideInType.LettersCompleteChest);
                 break;
             default:
                 Log.Error("PlayerInfo Unhandled DailyWordRewardType: " + reward.type);

@@ -15,6 +15,12 @@ public static class MobileServices
 
     public static void Init() => Initialized = true;
 
+    internal static void ResetStatics()
+    {
+        Initialized = false;
+        UseStandIns();
+    }
+
     /// <summary>Back to the stand-ins (tests replace services).</summary>
     public static void UseStandIns()
     {

@@ -13,6 +13,8 @@ public sealed class InAirCoinsManager : Component
     private static InAirCoinsManager? _instance;
     public static InAirCoinsManager? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     public float stayInTrackDistance = 60f;
     public float coinDistance = 30f;
     public SpawnPool? pool;

@@ -17,6 +17,8 @@ public sealed partial class Sky : Component
     private static Sky? _instance;
     public static Sky? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics() => _instance = null;
+
     public string normalTexture = "sky_normal";
     public string snowTexture = "sky_snow";
     public Color forestColor = new(0.55f, 0.78f, 0.95f);

@@ -20,7 +20,7 @@ public sealed class SpawnUpgradeManager
     public readonly PickupType mysteryBox = new(s => s.mysteryBox);
     public readonly List<PickupType> pickups;
     /// <summary>Seeded from the game's random source so a seeded run lays the same pickups.</summary>
-    public Random randomGen = new(Rng.Range(0, int.MaxValue));
+    public Random randomGen = Rng.NewStream();
     public float spawnSpacing;
     public float spawnZ;
 

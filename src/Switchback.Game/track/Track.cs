@@ -16,6 +16,12 @@ public sealed partial class Track : Component
     private static Track? _instance;
     public static Track? Instance => SceneSingleton.Get(ref _instance);
 
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        trackSpacing = 20f;
+    }
+
     /// <summary>Distance between neighbouring lanes, measured from the lane markers when the track is created.</summary>
     public static float trackSpacing = 20f;
 

@@ -7,7 +7,7 @@ namespace Switchback.Game;
 /// The in-run HUD ("IngameUI"): score, coins and multiplier, the power-up timers, the pause button, the count-down
 /// after a pause or a revive, the mine-cart lean tip, the skill gauge with its double tap and the hoverboard button.
 /// </summary>
-public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen
+public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen, IHudControls
 {
     public static IngameScreen? instance;
 

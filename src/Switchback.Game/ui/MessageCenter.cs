@@ -9,6 +9,8 @@ public sealed class MessageCenter : Component
 {
     private static MessageCenter? _instance;
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>The scene's message center; null (with an error logged) when the scene has none.</summary>
     public static MessageCenter? Instance
     {

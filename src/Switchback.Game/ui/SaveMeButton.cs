@@ -6,27 +6,14 @@ namespace Switchback.Game;
 /// One of the save-me popup's two revive buttons: pay the key price (<see cref="OnClick"/>) or watch a rewarded video
 /// (<see cref="WatchVideoOnClick"/>). Either way a granted revive runs <see cref="ReviveGameSuc"/>.
 /// </summary>
-public sealed class SaveMeButton : Component
+public sealed class SaveMeButton : ButtonHandler
 {
     public UiLabel? saveMePrice;
     public SaveMePopup? saveMePopup;
     /// <summary>This is the watch-video button.</summary>
     public bool watchVideo;
 
-    private UiButton? _button;
-
-    protected override void Awake()
-    {
-        _button = GetComponent<UiButton>();
-        if (_button != null) _button.OnClick += Clicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_button != null) _button.OnClick -= Clicked;
-    }
-
-    private void Clicked(UiButton _)
+    protected override void OnButtonClicked(UiButton button)
     {
         if (watchVideo) WatchVideoOnClick();
         else OnClick();

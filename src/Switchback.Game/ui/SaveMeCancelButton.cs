@@ -3,27 +3,14 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>"No thanks" on the save-me popup: declines the revive, but only after the popup's first second.</summary>
-public sealed class SaveMeCancelButton : Component
+public sealed class SaveMeCancelButton : ButtonHandler
 {
     /// <summary>The clock time left below which cancelling works (the first second is protected from a stray tap).</summary>
     public const float CancelAllowedBelow = 9f;
 
     public SaveMePopup? saveMePopup;
 
-    private UiButton? _button;
-
-    protected override void Awake()
-    {
-        _button = GetComponent<UiButton>();
-        if (_button != null) _button.OnClick += Clicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_button != null) _button.OnClick -= Clicked;
-    }
-
-    private void Clicked(UiButton _) => OnClick();
+    protected override void OnButtonClicked(UiButton button) => OnClick();
 
     public void OnClick()
     {

@@ -3,22 +3,9 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>"Get more keys": the quick shop first, then the save-me offer again.</summary>
-public sealed class SaveMeCoinScreenButton : Component
+public sealed class SaveMeCoinScreenButton : ButtonHandler
 {
-    private UiButton? _button;
-
-    protected override void Awake()
-    {
-        _button = GetComponent<UiButton>();
-        if (_button != null) _button.OnClick += Clicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_button != null) _button.OnClick -= Clicked;
-    }
-
-    private void Clicked(UiButton _) => OnClick();
+    protected override void OnButtonClicked(UiButton button) => OnClick();
 
     public void OnClick()
     {

@@ -20,6 +20,8 @@ public sealed class SlideinPowerupHelper : Component
     public static event Action? OnHeadstartActivated;
     public static event Action? OnScoreBoostActivated;
 
+    internal static void ResetStatics() => OnHeadstartActivated = OnScoreBoostActivated = null;
+
     private bool _setUp;
     private float _hideAt = -1f;
 

@@ -50,6 +50,14 @@ public static class Strings
     /// <summary>The member name of a key, without allocating.</summary>
     public static string NameOf(LanguageKey key) => KeyNames.TryGetValue(key, out var name) ? name : key.ToString();
 
+    /// <summary>No language loaded yet: the next text read loads the default one again.</summary>
+    internal static void ResetStatics()
+    {
+        _language = null;
+        Texts.Clear();
+        ReportedMissing.Clear();
+    }
+
     private static void Load(string language)
     {
         _language = language;

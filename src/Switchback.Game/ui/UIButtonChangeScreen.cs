@@ -6,7 +6,7 @@ namespace Switchback.Game;
 /// Navigation on a button: when its <see cref="UiButton"/> on the same object is clicked, sends the operation of
 /// <see cref="screenChangeType"/> with the button's object to every receiver at or below <see cref="target"/>.
 /// </summary>
-public sealed class UIButtonChangeScreen : Component
+public sealed class UIButtonChangeScreen : ButtonHandler
 {
     public string ScreenNameToOpen = "";
     public ScreenChangeType screenChangeType;
@@ -15,18 +15,10 @@ public sealed class UIButtonChangeScreen : Component
     public bool useSend = true;
     public string functionName = "";
 
-    private UiButton? _button;
-
     protected override void Awake()
     {
         functionName = FunctionNameOf(screenChangeType);
-        _button = GetComponent<UiButton>();
-        if (_button != null) _button.OnClick += OnButtonClick;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_button != null) _button.OnClick -= OnButtonClick;
+        base.Awake();
     }
 
     /// <summary>The operation name a change type sends.</summary>
@@ -61,5 +53,5 @@ public sealed class UIButtonChangeScreen : Component
         MessageCenter.Send(target, functionName, SceneObject);
     }
 
-    private void OnButtonClick(UiButton _) => OnPress();
+    protected override void OnButtonClicked(UiButton button) => OnPress();
 }

@@ -3,22 +3,9 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>Play again on the result screen: a fresh save-me price, a new run and the HUD.</summary>
-public sealed class UIGameOverScreenButton : Component
+public sealed class UIGameOverScreenButton : ButtonHandler
 {
-    private UiButton? _button;
-
-    protected override void Awake()
-    {
-        _button = GetComponent<UiButton>();
-        if (_button != null) _button.OnClick += Clicked;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_button != null) _button.OnClick -= Clicked;
-    }
-
-    private void Clicked(UiButton _) => StartNewRun();
+    protected override void OnButtonClicked(UiButton button) => StartNewRun();
 
     public void StartNewRun()
     {

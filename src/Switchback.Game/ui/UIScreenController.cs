@@ -8,7 +8,7 @@ namespace Switchback.Game;
 /// cache of every screen and popup created from its template, the background panel that hides the 3D scene behind
 /// menu screens, and the application's focus, pause and resume handling. Screens and popups are named.
 /// </summary>
-public sealed partial class UIScreenController : Component, IUiMessageReceiver
+public sealed partial class UIScreenController : Component, IUiMessageReceiver, IScreenFlow
 {
     public enum DeviceType { Android = 0, iPhone = 1, iPad = 2, iPhoneX = 3 }
 

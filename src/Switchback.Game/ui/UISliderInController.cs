@@ -4,9 +4,11 @@ namespace Switchback.Game;
 /// The slide-in messages: callers queue them, and the front end (<see cref="UISliderInView"/>) takes them one at a
 /// time while not stopped.
 /// </summary>
-public sealed class UISliderInController
+public sealed class UISliderInController : ISlideInQueue
 {
     private static UISliderInController? _instance;
+
+    internal static void ResetStatics() => _instance = null;
     private readonly Queue<SlideIn> _queue = new();
 
     public static UISliderInController Instance => _instance ??= new UISliderInController();

@@ -5,6 +5,7 @@ using HelmType = Switchback.Game.Helmets.HelmType;
 
 namespace Switchback.Tests.Character;
 
+[Collection(ProcessState.Name)]
 public sealed class ChosenLookTests : IDisposable
 {
     private readonly GameHarness _h = new();

@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Character;
 
 /// <summary>The runner's contact handler: which contacts kill, which the shield takes, which are ignored.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ContactTests : IDisposable
 {
     private readonly RunnerFixture _f = new();

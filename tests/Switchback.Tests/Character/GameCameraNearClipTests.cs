@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Character;
 
 /// <summary>The chase camera against the world: nothing solid between it and the runner, and his head kept in the frame.</summary>
+[Collection(ProcessState.Name)]
 public sealed class GameCameraNearClipTests : IDisposable
 {
     private readonly RunnerFixture _f = new();

@@ -7,6 +7,7 @@ namespace Switchback.Tests.Character;
 using Track = Switchback.Game.Track;
 
 /// <summary>The chase camera while running: the sideways focus, the focus height through jumps and flights, the shake, death.</summary>
+[Collection(ProcessState.Name)]
 public sealed class GameCameraTests : IDisposable
 {
     private const float Dt = GameHost.FixedFrameTime;

@@ -5,6 +5,7 @@ namespace Switchback.Tests.Character;
 
 using Track = Switchback.Game.Track;
 
+[Collection(ProcessState.Name)]
 public sealed class LaneChangeTests : IDisposable
 {
     private readonly RunnerFixture _f = new();

@@ -5,6 +5,7 @@ namespace Switchback.Tests.Character;
 
 using Track = Switchback.Game.Track;
 
+[Collection(ProcessState.Name)]
 public sealed class PathFollowingTests : IDisposable
 {
     private static readonly Vector3[] Bend = [new(0f, 0f, 100f), new(0f, 0f, 140f), new(40f, 0f, 180f)];

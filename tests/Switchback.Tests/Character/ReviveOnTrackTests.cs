@@ -11,6 +11,7 @@ using Game = Switchback.Game.Game;
 /// Whole runs on the shipped track: after a revive (a fall, a crash just before a turn, a run into the corner wall)
 /// and after a flight over a fork, the runner stays on the laid track and new track keeps being laid.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class ReviveOnTrackTests : IDisposable
 {
     // Verbose: the corner's "DoTurn" debug line shows the runner was held there.

@@ -6,6 +6,7 @@ namespace Switchback.Tests.Character;
 using Track = Switchback.Game.Track;
 
 /// <summary>The state routines against the clock: the sprint's ramp, boost and cool-down, the flight's take-off, cruise and landing.</summary>
+[Collection(ProcessState.Name)]
 public sealed class RunStateTimingTests : IDisposable
 {
     private const float Dt = GameHost.FixedFrameTime;

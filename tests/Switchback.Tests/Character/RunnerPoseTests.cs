@@ -2,6 +2,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Character;
 
+[ParallelSafe]
 public sealed class RunnerPoseTests
 {
     [Fact]

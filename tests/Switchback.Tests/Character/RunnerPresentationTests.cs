@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Character;
 
+[Collection(ProcessState.Name)]
 public sealed class RunnerPresentationTests : IDisposable
 {
     private GameHarness? _h;

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Character;
 
 /// <summary>A runner that falls through the world is caught by the safety net: half a second later it dies a fall death.</summary>
+[Collection(ProcessState.Name)]
 public sealed class SafetyNetTests : IDisposable
 {
     private readonly RunnerFixture _f = new();

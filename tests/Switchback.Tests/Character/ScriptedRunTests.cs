@@ -7,6 +7,7 @@ namespace Switchback.Tests.Character;
 using Game = Switchback.Game.Game;
 
 /// <summary>A whole run driven frame by frame: the runner meets a train in its lane.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly RunnerFixture _f = new();

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Character;
 
 /// <summary>A steep downhill slope piece, where the runner is placed on the centre line without the mover.</summary>
+[Collection(ProcessState.Name)]
 public sealed class SlopeTests : IDisposable
 {
     private static readonly Vector3[] Downhill = [new(0f, 0f, 0f), new(0f, -20f, 100f), new(0f, -40f, 200f)];

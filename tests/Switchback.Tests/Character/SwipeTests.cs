@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Character;
 
 /// <summary>What each run state makes of a swipe.</summary>
+[Collection(ProcessState.Name)]
 public sealed class SwipeTests : IDisposable
 {
     private readonly RunnerFixture _f = new();

@@ -7,6 +7,7 @@ namespace Switchback.Tests.Character;
 using Track = Switchback.Game.Track;
 
 /// <summary>Square turns taken by a swipe, run past without one, sprinted round; junction choices.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TurnTests : IDisposable
 {
     // Verbose: the tests read the runner's debug lines.

@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Character;
 
+[Collection(ProcessState.Name)]
 public sealed class ZoneTests : IDisposable
 {
     private readonly RunnerFixture _f = new();

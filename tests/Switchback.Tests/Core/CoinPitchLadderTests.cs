@@ -2,6 +2,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Core;
 
+[ParallelSafe]
 public sealed class CoinPitchLadderTests
 {
     [Fact]

@@ -9,6 +9,7 @@ namespace Switchback.Tests.Core;
 /// Random content tables, through the real loaders reading them from a content folder: no loader throws, and a
 /// loader that reports failure has said what failed.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class ContentRecordProperties : IDisposable
 {
     private readonly string _shippedRoot = TextResources.Root;
@@ -94,7 +95,7 @@ public sealed class ContentRecordProperties : IDisposable
     ];
 
     [Fact]
-    public void NoContentTableThrowsAndEveryFailedLoadSaysWhy()
+    public void No_content_table_throws_and_every_failed_load_says_why()
     {
         var shipped = Tables.Select(t => Mutated(Shipped(t.Resource))).ToArray();
         var inputs = Gen.Int[0, Tables.Length - 1].SelectMany(i => Gen.Frequency(

@@ -7,6 +7,7 @@ namespace Switchback.Tests.Core;
 
 using Game = Switchback.Game.Game;
 
+[Collection(ProcessState.Name)]
 public class ControlsTests : IDisposable
 {
     private readonly GameHarness _h = new();

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Core;
 
 /// <summary>A data folder the game cannot use: saving goes off with a clear reason, the menu says so, play goes on.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "switchback-datafolder", Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Switchback.Tests.Desktop;
 
 namespace Switchback.Tests.Core;
 
+[Collection(ProcessState.Name)]
 public sealed class GameOptionsTests
 {
     private static readonly string AFile = Path.Combine(Path.GetTempPath(), "switchback-options-a-file");
@@ -39,7 +40,7 @@ public sealed class GameOptionsTests
     }
 
     [Fact]
-    public void DataDirThatIsAFileOrEmptyOrInsideAFileIsRefused()
+    public void Data_dir_that_is_a_file_or_empty_or_inside_a_file_is_refused()
     {
         File.WriteAllText(AFile, "");
         foreach (var path in new[] { AFile, Path.Combine(AFile, "saves"), "", "  " })
@@ -51,7 +52,7 @@ public sealed class GameOptionsTests
     }
 
     [Fact]
-    public void GoodValuesAtTheEdgesOfTheirRangesAreTaken()
+    public void Good_values_at_the_edges_of_their_ranges_are_taken()
     {
         string dir = Path.Combine(Path.GetTempPath(), "switchback-options-new", "deeper");
         var o = GameOptions.Parse(

@@ -4,12 +4,12 @@ using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Core;
 
+[Collection(ProcessState.Name)]
 public sealed class GameStatsTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
     private readonly FakeRunContext _run = new();
     private readonly GameStats _stats;
-    private readonly Dictionary<PropType, Upgrade> _savedTable = Upgrades.upgrades;
     private readonly List<(TaskTarget, int)> _missions = new();
     private readonly List<TaskTarget> _removed = new();
     private readonly List<(AchieveType, int)> _achievements = new();
@@ -33,15 +33,7 @@ public sealed class GameStatsTests : IDisposable
         AchievesManager.OnWeeklyTask += OnWeekly;
     }
 
-    public void Dispose()
-    {
-        TasksManager.OnPlayerDidThis -= OnMission;
-        TasksManager.OnRemoveProgress -= _removed.Add;
-        AchievesManager.OnAchievement -= OnAchievement;
-        AchievesManager.OnWeeklyTask -= OnWeekly;
-        Upgrades.upgrades = _savedTable;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     private void OnMission(TaskTarget t, int n) => _missions.Add((t, n));
     private void OnAchievement(AchieveType t, int n) => _achievements.Add((t, n));
@@ -115,7 +107,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void ConversionsUseTheRawMultiplierAndScoreNeverGoesNegative()
+    public void Conversions_use_the_raw_multiplier_and_score_never_goes_negative()
     {
         PlayerInfo.Instance.InitCurrentTaskSet(3, 1, true);
         _stats.scoreBoosterActivated = true;
@@ -125,7 +117,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void ResetReportsZeroCoinsAndClearsTheRun()
+    public void Reset_reports_zero_coins_and_clears_the_run()
     {
         int changed = 0, increased = 0;
         _stats.OnCoinsChanged += () => changed++;
@@ -147,7 +139,7 @@ public sealed class GameStatsTests : IDisposable
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]
-    public void CoinsReportEarnedCoinsDoubledWithDoubleCoins(bool doubleCoins, int magnitude)
+    public void Coins_report_earned_coins_doubled_with_double_coins(bool doubleCoins, int magnitude)
     {
         PlayerInfo.Instance.hasDoubleCoins = doubleCoins;
         _stats.coins += 1;
@@ -156,7 +148,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void CountersReportTheirMissionsAndWeeklyTasks()
+    public void Counters_report_their_missions_and_weekly_tasks()
     {
         _stats.fall = 1;
         _stats.movingTrainHit = 1;
@@ -169,7 +161,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void OneOfEachCountsEveryKindOncePerRunWhileTheMissionIsActive()
+    public void One_of_each_counts_every_kind_once_per_run_while_the_mission_is_active()
     {
         using (new MissionContent([MissionContent.Set((TaskType.Jump, 50), (TaskType.Roll, 50), (TaskType.EarnCoin, 50))]))
         {
@@ -191,7 +183,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void ASecondPickupOfAKindReplacesItsTimer()
+    public void A_second_pickup_of_a_kind_replaces_its_timer()
     {
         _run.Now = 3f;
         _stats.RegisterPowerup(PropType.coinmagnet);
@@ -206,7 +198,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void RegisteringUsesTheSkillTimeAndHeadstartHasNoTimer()
+    public void Registering_uses_the_skill_time_and_headstart_has_no_timer()
     {
         _run.InSkillTime = true;
         _run.SkillTime = 3f;
@@ -233,7 +225,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void HoverboardStaysThroughItsCooldownThenIsAllowedAgain()
+    public void Hoverboard_stays_through_its_cooldown_then_is_allowed_again()
     {
         _run.HelmWaitForParticlesDelay = 0.5f;
         _stats.RegisterPowerup(PropType.helmet);
@@ -247,7 +239,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void RunStateTimersStayWhileTheirStateRuns()
+    public void Run_state_timers_stay_while_their_state_runs()
     {
         var fly = _stats.RegisterPowerup(PropType.flypack);
         var sprint = _stats.RegisterPowerup(PropType.sprint);
@@ -263,7 +255,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void PausedTimersDoNotRunAndClearingEmptiesTheList()
+    public void Paused_timers_do_not_run_and_clearing_empties_the_list()
     {
         var magnet = _stats.RegisterPowerup(PropType.coinmagnet);
         _stats.pausePowerups = true;
@@ -281,7 +273,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void RunBoostsTellTheProfileToRedrawTheMultiplier()
+    public void Run_boosts_tell_the_profile_to_redraw_the_multiplier()
     {
         int events = 0;
         PlayerInfo.Instance.onScoreMultiplierChanged += () => events++;

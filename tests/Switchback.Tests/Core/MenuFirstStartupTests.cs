@@ -10,6 +10,7 @@ using Game = Switchback.Game.Game;
 /// A window builds the first environment's pieces before the menu and the rest while the menu is up; a headless game
 /// builds them all first. Either way a run starts on the same library.
 /// </summary>
+[Collection(ProcessState.Name)]
 public class MenuFirstStartupTests
 {
     [Theory]

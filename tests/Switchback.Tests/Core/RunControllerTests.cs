@@ -5,6 +5,7 @@ namespace Switchback.Tests.Core;
 
 using Game = Switchback.Game.Game;
 
+[Collection(ProcessState.Name)]
 public class RunControllerTests : IDisposable
 {
     private readonly GameHarness _h = new();
@@ -107,18 +108,10 @@ public class RunControllerTests : IDisposable
     public void A_run_starts_in_the_outfit_the_player_chose()
     {
         var profile = PlayerInfo.Instance;
-        var saved = CharacterThemes.characterCustomThemes;
         CharacterThemes.characterCustomThemes = new() { [(Characters.CharacterType)profile.currentCharacter] = [new(), new()] };
-        try
-        {
-            profile.currentThemeIndex = 2;
-            _h.StartRun();
-            Assert.Equal(2, _h.Game.startCharacterTheme);
-        }
-        finally
-        {
-            CharacterThemes.characterCustomThemes = saved;
-        }
+        profile.currentThemeIndex = 2;
+        _h.StartRun();
+        Assert.Equal(2, _h.Game.startCharacterTheme);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Core;
 
+[Collection(ProcessState.Name)]
 public class StartupTests
 {
     [Theory]

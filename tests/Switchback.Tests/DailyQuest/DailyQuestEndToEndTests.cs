@@ -11,6 +11,7 @@ using Switchback.Tests.Powerups;
 namespace Switchback.Tests.DailyQuest;
 
 /// <summary>The game and the real daily-quest server together: embedded in the game, and run on its own.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyQuestEndToEndTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using Switchback.Tests.Goals;
 namespace Switchback.Tests.DailyQuest;
 
 /// <summary>The daily-quest server over real HTTP on loopback: its answers, its words and what it refuses.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyQuestServerTests : IAsyncLifetime
 {
     private const string Salt = DailyQuestService.ShippedSalt;

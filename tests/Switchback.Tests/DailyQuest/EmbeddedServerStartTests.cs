@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.DailyQuest;
 
 /// <summary>The built-in server costs the start-up nothing: it starts with the first request, and only once.</summary>
+[Collection(ProcessState.Name)]
 public sealed class EmbeddedServerStartTests
 {
     private sealed class CountingServer : IEmbeddedDailyQuestServer

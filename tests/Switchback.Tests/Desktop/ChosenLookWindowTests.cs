@@ -4,6 +4,7 @@ using Switchback.Tests.Profile;
 namespace Switchback.Tests.Desktop;
 
 /// <summary>The menu stage in the real window shows the character the profile has chosen.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ChosenLookWindowTests
 {
     private const int Left = 250, Right = 550, Top = 200, Bottom = 520;

@@ -2,12 +2,13 @@ using Switchback.Desktop;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class ClipSynthTests
 {
     public static TheoryData<string> Names => new(ClipSynth.Names);
 
     [Theory, MemberData(nameof(Names))]
-    public void EveryClipIsAudibleInRangeAndStartsAndEndsSilent(string name)
+    public void Every_clip_is_audible_in_range_and_starts_and_ends_silent(string name)
     {
         var s = ClipSynth.Synthesize(name);
 
@@ -19,7 +20,7 @@ public sealed class ClipSynthTests
     }
 
     [Fact]
-    public void ClipsDifferFromEachOtherAndRepeatExactly()
+    public void Clips_differ_from_each_other_and_repeat_exactly()
     {
         var all = ClipSynth.Names.Select(n => ClipSynth.Synthesize(n)).ToArray();
         for (int i = 0; i < all.Length; i++)
@@ -29,10 +30,10 @@ public sealed class ClipSynthTests
     }
 
     [Fact]
-    public void UnknownNamesGetTheBlip() => Assert.Equal(ClipSynth.Synthesize(ClipSynth.Blip), ClipSynth.Synthesize("no such clip"));
+    public void Unknown_names_get_the_blip() => Assert.Equal(ClipSynth.Synthesize(ClipSynth.Blip), ClipSynth.Synthesize("no such clip"));
 
     [Fact]
-    public void PcmConversionClipsInsteadOfWrapping()
+    public void Pcm_conversion_clips_instead_of_wrapping()
     {
         var pcm = ClipSynth.ToPcm16([0f, 1f, -1f, 1.5f, -2f, 0.5f]);
         Assert.Equal(new short[] { 0, short.MaxValue, -short.MaxValue, short.MaxValue, -short.MaxValue, short.MaxValue / 2 }, pcm);

@@ -4,6 +4,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class EnvPaletteTests
 {
     private static float Brightness(Vector3 c) => c.X + c.Y + c.Z;

@@ -2,10 +2,11 @@ using Switchback.Desktop;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class FrameStatsTests
 {
     [Fact]
-    public void SumsUpMeanRateAndTheSlowFrames()
+    public void Sums_up_mean_rate_and_the_slow_frames()
     {
         var stats = new FrameStats(200);
         for (int i = 0; i < 197; i++) stats.Record(1f / 60f);
@@ -20,7 +21,7 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void KeepsOnlyWhatFitsAndCopesWithNoFrames()
+    public void Keeps_only_what_fits_and_copes_with_no_frames()
     {
         var empty = new FrameStats(0);
         empty.Record(0.5f);
@@ -32,7 +33,7 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void AveragesEachPhaseOverTheMeasuredFrames()
+    public void Averages_each_phase_over_the_measured_frames()
     {
         var stats = new FrameStats(10);
         long ms = System.Diagnostics.Stopwatch.Frequency / 1000;

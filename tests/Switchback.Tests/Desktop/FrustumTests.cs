@@ -4,6 +4,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class FrustumTests
 {
     [Theory]
@@ -25,7 +26,7 @@ public sealed class FrustumTests
     }
 
     [Fact]
-    public void BoundsCoverTheScaledShapeAtItsOffset()
+    public void Bounds_cover_the_scaled_shape_at_its_offset()
     {
         var objectToWorld = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateFromQuaternion(Mathf.Euler(0f, 90f, 0f)) * Matrix4x4.CreateTranslation(0f, 0f, 10f);
         var (centre, radius) = ViewMath.Bounds(new Vector3(2f, 2f, 1f), new Vector3(0f, 0f, 1f), objectToWorld, new Vector3(2f));

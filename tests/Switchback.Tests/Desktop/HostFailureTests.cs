@@ -6,6 +6,7 @@ namespace Switchback.Tests.Desktop;
 /// The real desktop host, headless, with broken surroundings: standard error full or closed, a data folder that is
 /// a file or cannot be created. The run always finishes with its result; nothing ends in a stack trace.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class HostFailureTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "switchback-hostfail", Guid.NewGuid().ToString("N"));

@@ -4,12 +4,13 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class InputMappingTests
 {
     private const float Height = 720f;
 
     [Fact]
-    public void MouseDragIsOneTouchWithYFromTheBottom()
+    public void Mouse_drag_is_one_touch_with_y_from_the_bottom()
     {
         var pointer = new PointerTouch();
         var frames = new (bool held, bool pressed, Vector2 at)[]
@@ -32,7 +33,7 @@ public sealed class InputMappingTests
     }
 
     [Fact]
-    public void AClickWithinOneFrameStillBeginsAndEnds()
+    public void A_click_within_one_frame_still_begins_and_ends()
     {
         var pointer = new PointerTouch();
         Assert.Equal(TouchPhase.Began, pointer.Update(held: false, pressed: true, new Vector2(5, 5), Height)!.Value.Phase);
@@ -51,7 +52,7 @@ public sealed class InputMappingTests
     };
 
     [Theory, MemberData(nameof(StickCases))]
-    public void StickGivesOnePressPerPush(string because, (float x, float y)[] positions, GameKey?[] expected)
+    public void Stick_gives_one_press_per_push(string because, (float x, float y)[] positions, GameKey?[] expected)
     {
         var stick = new StickEdges();
         var presses = positions.Select(p => stick.Update(p.x, p.y)).ToArray();

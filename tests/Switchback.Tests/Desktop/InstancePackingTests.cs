@@ -4,6 +4,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class InstancePackingTests
 {
     [Theory]
@@ -18,7 +19,7 @@ public sealed class InstancePackingTests
     }
 
     [Fact]
-    public void TheTransformStaysIntactBesideTheLook()
+    public void The_transform_stays_intact_beside_the_look()
     {
         var model = Matrix4x4.CreateScale(2f, 3f, 4f) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5f, 6f, 7f);
         var packed = InstancePacking.Pack(model, new Color(1f, 0.5f, 0f), fade: 0.25f, unlit: true, alpha: 0.5f);

@@ -2,6 +2,7 @@ using Switchback.Desktop;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class LoopSynthTests
 {
     public static TheoryData<string> Names => new(LoopSynth.Names);

@@ -3,6 +3,7 @@ using Switchback.Desktop;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class MeshGeometryTests
 {
     public static TheoryData<string> Shapes => new() { "cylinder", "sphere" };
@@ -10,7 +11,7 @@ public sealed class MeshGeometryTests
     private static MeshGeometry Make(string name) => name == "cylinder" ? MeshGeometry.Cylinder(16) : MeshGeometry.Sphere(8, 12);
 
     [Theory, MemberData(nameof(Shapes))]
-    public void FillsTheUnitExtentWithOutwardFacingTriangles(string name)
+    public void Fills_the_unit_extent_with_outward_facing_triangles(string name)
     {
         var g = Make(name);
 

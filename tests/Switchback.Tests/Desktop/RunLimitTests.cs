@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class RunLimitTests
 {
     [Theory]

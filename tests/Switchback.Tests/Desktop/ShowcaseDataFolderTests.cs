@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Desktop;
 
 /// <summary>The showcase never plays on the player's own data folder unless it is told to.</summary>
+[ParallelSafe]
 public sealed class ShowcaseDataFolderTests
 {
     [Fact]

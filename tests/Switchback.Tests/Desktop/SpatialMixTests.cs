@@ -4,6 +4,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class SpatialMixTests
 {
     private static readonly AudioSpatial Linear200 = new(0f, 200f, AudioRolloffMode.Linear, 1f);
@@ -23,7 +24,7 @@ public sealed class SpatialMixTests
     }
 
     [Fact]
-    public void PanIsRelativeToWhereTheListenerFaces()
+    public void Pan_is_relative_to_where_the_listener_faces()
     {
         // A listener facing +X has its right along -Z; a source at -Z is to its right.
         var mix = SpatialMix.At(new Vector3(0f, 0f, -20f), Vector3.Zero, -Vector3.UnitZ, Linear200);

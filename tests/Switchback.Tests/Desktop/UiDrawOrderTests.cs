@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class UiDrawOrderTests
 {
     private readonly World _world = new();
@@ -22,7 +23,7 @@ public sealed class UiDrawOrderTests
     }
 
     [Fact]
-    public void ParentsFirstThenSiblingsByDepthThenByPlace()
+    public void Parents_first_then_siblings_by_depth_then_by_place()
     {
         var scene = _world.CreateScene("ui");
         var hud = Widget(scene, "hud");
@@ -39,7 +40,7 @@ public sealed class UiDrawOrderTests
     }
 
     [Fact]
-    public void EnableOrderDoesNotMatterAndHiddenWidgetsAreLeftOut()
+    public void Enable_order_does_not_matter_and_hidden_widgets_are_left_out()
     {
         var scene = _world.CreateScene("ui");
         var root = Widget(scene, "root");
@@ -56,7 +57,7 @@ public sealed class UiDrawOrderTests
     }
 
     [Fact]
-    public void LaterScenesDrawOnTop()
+    public void Later_scenes_draw_on_top()
     {
         var first = _world.CreateScene("loader");
         var second = _world.CreateScene("main");

@@ -3,10 +3,11 @@ using Switchback.Desktop;
 
 namespace Switchback.Tests.Desktop;
 
+[ParallelSafe]
 public sealed class Utf8TextTests
 {
     [Fact]
-    public void EncodesZeroTerminatedAndGrowsForLongText()
+    public void Encodes_zero_terminated_and_grows_for_long_text()
     {
         var text = new Utf8Text();
         text.Encode("Größe ×2");

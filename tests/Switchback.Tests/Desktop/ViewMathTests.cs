@@ -4,6 +4,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Desktop;
 
+[Collection(ProcessState.Name)]
 public sealed class ViewMathTests
 {
     private static readonly Matrix4x4 Projection = ViewMath.Perspective(60f, 16f / 9f, 0.5f, 300f);
@@ -21,7 +22,7 @@ public sealed class ViewMathTests
     };
 
     [Theory, MemberData(nameof(Cases))]
-    public void EngineDirectionsLandOnTheMatchingSideOfTheScreen(float yaw, Vector3 point, int xSign, int ySign)
+    public void Engine_directions_land_on_the_matching_side_of_the_screen(float yaw, Vector3 point, int xSign, int ySign)
     {
         var view = ViewMath.View(Vector3.Zero, Mathf.Euler(new Vector3(0f, yaw, 0f)));
         var ndc = ViewMath.ToNdc(point, view, Projection);
@@ -32,7 +33,7 @@ public sealed class ViewMathTests
     }
 
     [Fact]
-    public void ScreenPositionMatchesTheEngineCameraProjection()
+    public void Screen_position_matches_the_engine_camera_projection()
     {
         // The game turns screen points into the world with Camera; the drawn picture must agree with it.
         var world = new World();
@@ -54,7 +55,7 @@ public sealed class ViewMathTests
     [Theory]
     [InlineData(0.5f, -1f)]
     [InlineData(300f, 1f)]
-    public void DepthRunsFromMinusOneAtNearToOneAtFar(float distance, float expected)
+    public void Depth_runs_from_minus_one_at_near_to_one_at_far(float distance, float expected)
     {
         var ndc = ViewMath.ToNdc(new Vector3(0f, 0f, distance), ViewMath.View(Vector3.Zero, Quaternion.Identity), Projection);
         Assert.Equal(expected, ndc.Z, 3);
@@ -71,7 +72,7 @@ public sealed class ViewMathTests
     }
 
     [Fact]
-    public void ShapeOffsetAndSizeFollowTheObjectTransform()
+    public void Shape_offset_and_size_follow_the_object_transform()
     {
         // Object at (10,0,0) turned right by 90 and scaled 2: a local offset of +Z ends up towards +X in the world.
         var objectToWorld = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateFromQuaternion(Mathf.Euler(new Vector3(0f, 90f, 0f))) * Matrix4x4.CreateTranslation(10f, 0f, 0f);

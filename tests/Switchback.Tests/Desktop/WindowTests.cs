@@ -1,6 +1,7 @@
 namespace Switchback.Tests.Desktop;
 
 /// <summary>The real desktop host in a virtual display: it must open, draw, save its last frame and exit cleanly.</summary>
+[Collection(ProcessState.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("switchback-window-").FullName;
@@ -8,7 +9,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableWindowFact]
-    public void GameRunsFramesAndSavesANonBlankScreenshot()
+    public void Game_runs_frames_and_saves_a_non_blank_screenshot()
     {
         string shot = Path.Combine(_dir, "game.png");
         var result = DesktopHostProcess.Run(window: true, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
@@ -20,7 +21,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableWindowFact]
-    public void TestSceneShowsPositiveXOnTheRight()
+    public void Test_scene_shows_positive_x_on_the_right()
     {
         // The fixed scene puts a red box at +X and a green one at -X in front of the camera.
         string shot = Path.Combine(_dir, "scene.png");
@@ -41,7 +42,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableWindowFact]
-    public void TheStoredWindowSizeOpensTheWindowAndShowFrameRateDrawsTheCounter()
+    public void The_stored_window_size_opens_the_window_and_show_frame_rate_draws_the_counter()
     {
         Assert.Equal(0, CounterPixelsAt800x600(showFps: false));
         int shown = CounterPixelsAt800x600(showFps: true);

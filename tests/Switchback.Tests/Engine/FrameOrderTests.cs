@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine;
 
+[Collection(ProcessState.Name)]
 public class FrameOrderTests
 {
     private sealed class Recorder : Component

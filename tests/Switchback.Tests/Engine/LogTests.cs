@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Engine;
 
 /// <summary>Log outputs that fail, debug lines behind the verbose switch, and lines repeated frame after frame.</summary>
+[Collection(ProcessState.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly MemoryLogSink _memory = new();

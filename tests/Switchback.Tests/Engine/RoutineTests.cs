@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine;
 
+[Collection(ProcessState.Name)]
 public class RoutineTests
 {
     private sealed class Host : Component { }

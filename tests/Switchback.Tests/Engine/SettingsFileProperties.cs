@@ -7,6 +7,7 @@ namespace Switchback.Tests.Engine;
 /// Random settings.json texts and bytes, through the real settings load: it never throws, and the store it gives
 /// takes a new value and reads it back after a restart.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class SettingsFileProperties : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "switchback-settings-fuzz", Guid.NewGuid().ToString("N"));
@@ -35,7 +36,7 @@ public sealed class SettingsFileProperties : IDisposable
         (1, Gen.Byte.Array[0, 200]));
 
     [Fact]
-    public void AnySettingsFileLoadsWithoutThrowingAndTheStoreStillSaves()
+    public void Any_settings_file_loads_without_throwing_and_the_store_still_saves()
     {
         string path = Path.Combine(_dir, "settings.json");
         Files.Sample(bytes =>

@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine;
 
+[Collection(ProcessState.Name)]
 public class StoredSettingsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "switchback-settings", Guid.NewGuid().ToString("N"));

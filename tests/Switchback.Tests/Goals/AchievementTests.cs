@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Goals;
 
 /// <summary>Achievement progress, claiming and the enciphered file, loaded the way start-up loads them.</summary>
+[Collection(ProcessState.Name)]
 public sealed class AchievementTests
 {
     [Theory]

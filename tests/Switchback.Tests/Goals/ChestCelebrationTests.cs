@@ -6,6 +6,7 @@ using Switchback.Tests.Ui;
 namespace Switchback.Tests.Goals;
 
 /// <summary>Chests in the booted game: picked up on the track, celebrated on the result screen and paid; old unrolled chests.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ChestCelebrationTests
 {
     [Fact]

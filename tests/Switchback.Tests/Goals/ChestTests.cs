@@ -3,6 +3,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Goals;
 
 /// <summary>Rolling chests: the amount range, the weighted draw, the scripted first chests and the shipped tables.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ChestTests : IDisposable
 {
     private readonly ChestFixture _f = new();

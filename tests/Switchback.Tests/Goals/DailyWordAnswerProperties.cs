@@ -8,6 +8,7 @@ namespace Switchback.Tests.Goals;
 /// Random answers from a daily-quest server, signed and unsigned, through the game's answer check: it never throws,
 /// and whatever it accepts is a usable word with a time left the game can keep.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyWordAnswerProperties
 {
     private const string Salt = DailyQuestService.ShippedSalt;

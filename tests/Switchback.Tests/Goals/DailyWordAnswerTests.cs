@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Goals;
 
 /// <summary>Reading the daily-quest server's answer: its digest, its fields, the word and the time left.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyWordAnswerTests
 {
     private const string Salt = DailyQuestService.ShippedSalt;

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The daily word's content: the reward calendar and the word list, shipped and broken.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyWordContentTests : IDisposable
 {
     private readonly MemoryLogSink _log = new();

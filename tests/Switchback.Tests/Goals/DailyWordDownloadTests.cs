@@ -5,6 +5,7 @@ using Switchback.Tests.Ui;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The booted game asking the daily-quest server for its word: when it asks, and what an answer changes.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyWordDownloadTests
 {
     private readonly ScriptedDailyQuest _server = new();

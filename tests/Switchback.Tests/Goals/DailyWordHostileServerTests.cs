@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Goals;
 
 /// <summary>A daily-quest server that misbehaves never stalls a frame, never changes the stored word, and is logged once.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyWordHostileServerTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMilliseconds(600);

@@ -7,6 +7,7 @@ using Switchback.Tests.Ui;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The daily word in the booted game: the word of each day, its letters on the track, the streak and its pay.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DailyWordTests
 {
     private static readonly DateTime Afternoon = new(2026, 5, 4, 15, 30, 0, DateTimeKind.Local);

@@ -4,15 +4,10 @@ namespace Switchback.Tests.Goals;
 
 /// <summary>
 /// Installs a small mission table in place of the loaded one and gives the next use a fresh manager; disposing puts
-/// the previous table back. The templates are the plain kinds the tests need.
+/// the tables as a fresh process has them (empty). The templates are the plain kinds the tests need.
 /// </summary>
 public sealed class MissionContent : IDisposable
 {
-    private readonly MissionTask[][] _savedStory = TasksData.singleuseTasks;
-    private readonly MissionTask[][] _savedRepeatable = TasksData.repeatableTasks;
-    private readonly Dictionary<TaskType, TaskTemplate> _savedTemplates = TasksData.taskTemplates;
-    private readonly int _savedStoryCount = TasksManager.taskSetStoryCount;
-
     public MissionContent(MissionTask[][] story, MissionTask[][]? repeatable = null, Dictionary<TaskType, TaskTemplate>? templates = null)
     {
         TasksData.singleuseTasks = story;
@@ -49,10 +44,7 @@ public sealed class MissionContent : IDisposable
 
     public void Dispose()
     {
-        TasksData.singleuseTasks = _savedStory;
-        TasksData.repeatableTasks = _savedRepeatable;
-        TasksData.taskTemplates = _savedTemplates;
-        TasksManager.taskSetStoryCount = _savedStoryCount;
+        TasksData.Clear();
         TasksManager.ResetForTests();
     }
 }

@@ -6,6 +6,7 @@ using Switchback.Tests.Ui;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The missions as the player meets them in the booted game: the popup from the main menu and a finish in a run.</summary>
+[Collection(ProcessState.Name)]
 public sealed class MissionScreenTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Switchback.Tests.Ui;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The skip button of the missions popup, pressed in the booted game.</summary>
+[Collection(ProcessState.Name)]
 public sealed class MissionSkipTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Goals;
 
 /// <summary>Queuing rewards and paying them out, with the faults a word-for-word queue would have.</summary>
+[Collection(ProcessState.Name)]
 public sealed class RewardQueueTests : IDisposable
 {
     private readonly ChestFixture _f = new();

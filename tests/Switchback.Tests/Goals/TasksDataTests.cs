@@ -5,18 +5,12 @@ using Switchback.Tests.Profile;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The shipped mission tables and what loading makes of broken ones.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TasksDataTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly string _savedRoot = TextResources.Root;
-    private readonly MissionContent _restore = new([]);
 
-    public void Dispose()
-    {
-        TextResources.Root = _savedRoot;
-        _restore.Dispose();
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
     public void Shipped_sets_hold_three_different_missions_each_with_a_template_whose_texts_exist()

@@ -1,10 +1,12 @@
 using Switchback.Game;
 using Switchback.Tests.Profile;
+using Switchback.Tests.Ui;
 using static Switchback.Tests.Goals.MissionContent;
 
 namespace Switchback.Tests.Goals;
 
 /// <summary>Mission progress from the run's reports, completion, set changes and the profile that keeps them.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TasksManagerTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -103,6 +105,8 @@ public sealed class TasksManagerTests : IDisposable
     {
         _content = Install([Set((TaskType.Jump, 1), (TaskType.Roll, 1), (TaskType.Score, 1))],
             [Set((TaskType.Jump, 2), (TaskType.Roll, 2), (TaskType.Score, 2)), Set((TaskType.Jump, 3), (TaskType.Roll, 3), (TaskType.Score, 3))]);
+        var screens = new RecordingScreens();
+        FrontEnd.Screens = screens;
         int[] setsSeen = new int[4];
         for (int round = 0; round < 4; round++)
         {
@@ -116,6 +120,8 @@ public sealed class TasksManagerTests : IDisposable
         Assert.Equal(2, Profile.currentTaskSet);
         // The storyline set pays nothing; each of the three repeatable sets finished queues a super chest.
         Assert.Equal(3, Profile.pendingRewards.Count(r => r.CelebrationRewardOrigin == CelebrationRewardOrigin.SuperChest));
+        // No run is going on, so the front end is asked to show each chest at once.
+        Assert.Equal(3, screens.ChestsQueued);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Goals;
 
 /// <summary>The weekly draw and its refresh: each case is a way the rules, read word for word, would go wrong.</summary>
+[Collection(ProcessState.Name)]
 public sealed class WeeklyTaskRuleTests
 {
     // A Friday, a Monday, and days around them.

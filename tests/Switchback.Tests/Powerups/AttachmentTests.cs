@@ -5,6 +5,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public sealed class AttachmentTests : IDisposable
 {
     private readonly PickupFixture _f = new();

@@ -8,6 +8,7 @@ using CustomSet = HelmetSelection.CustomSet;
 using ThemeId = HelmetThemes.ThemeIdentifier;
 
 /// <summary>A board's add-on themes, switched on in the profile, give their abilities for one ride and take them back at its end.</summary>
+[Collection(ProcessState.Name)]
 public sealed class BoardAddOnTests : IDisposable
 {
     private const Helmets.HelmType Kind = Helmets.HelmType.bolt;

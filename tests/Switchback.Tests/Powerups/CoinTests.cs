@@ -4,6 +4,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public sealed class CoinTests : IDisposable
 {
     private readonly PickupFixture _f = new();

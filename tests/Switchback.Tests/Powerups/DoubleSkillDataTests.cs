@@ -4,23 +4,15 @@ using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public sealed class DoubleSkillDataTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly string _savedRoot = TextResources.Root;
 
-    // A game booted by an earlier test may have loaded the shipped list already.
-    public DoubleSkillDataTests() => DoubleSkillData._doubleSkills = null;
-
-    public void Dispose()
-    {
-        TextResources.Root = _savedRoot;
-        DoubleSkillData._doubleSkills = null;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
-    public void ShippedSkillsLoadInOrder()
+    public void Shipped_skills_load_in_order()
     {
         DoubleSkillData.LoadDoubleSkill();
         Assert.Equal(Enum.GetValues<DoubleSkillType>(), DoubleSkillData._doubleSkills!.Select(s => s.skillType));
@@ -43,7 +35,7 @@ public sealed class DoubleSkillDataTests : IDisposable
     }
 
     [Fact]
-    public void StoredFormReadsFlagsOnlyFromTheExactTextTrue()
+    public void Stored_form_reads_flags_only_from_the_exact_text_true()
     {
         var skill = DoubleSkill.PopulateFromString("AddGems,True,Gem burst,TRUE,20");
         Assert.Equal((DoubleSkillType.AddGems, true, "Gem burst", false, "20"), (skill.skillType, skill.isSelect, skill.skillDescription, skill.skillCanuse, skill.requries));

@@ -6,6 +6,7 @@ namespace Switchback.Tests.Powerups;
 using Ability = Helmet.HelmAbility;
 using CustomSet = HelmetSelection.CustomSet;
 
+[Collection(ProcessState.Name)]
 public sealed class HoverboardTests : IDisposable
 {
     private readonly PickupFixture _f = new();

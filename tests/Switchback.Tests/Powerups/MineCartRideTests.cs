@@ -7,6 +7,7 @@ namespace Switchback.Tests.Powerups;
 using Character = Switchback.Game.Character;
 
 /// <summary>The mine-cart ride as a player gets it: boarded at the shipped boarding point and ridden on the mine's track.</summary>
+[Collection(ProcessState.Name)]
 public sealed class MineCartRideTests : IDisposable
 {
     private readonly CartRide _ride = new();

@@ -8,6 +8,7 @@ namespace Switchback.Tests.Powerups;
 /// shipped boarding point, counted as survived when the runner leaves the cart alive (at the exit point, or by a
 /// jetpack taken on the way).
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class MineCartSurvivalTests(ITestOutputHelper output)
 {
     private const double Target = 0.95;

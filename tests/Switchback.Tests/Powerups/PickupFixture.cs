@@ -54,14 +54,15 @@ public sealed class RecordingAudio : IAudioSystem
 public sealed class PickupFixture : IDisposable
 {
     public readonly RecordingAudio Audio = new();
-    private readonly IAudioSystem _previousAudio;
     public readonly GameHarness H;
 
     public PickupFixture(Action? beforeBoot = null)
     {
-        _previousAudio = Switchback.Engine.Audio.System;
-        Switchback.Engine.Audio.System = Audio;
-        H = new GameHarness(beforeBoot: beforeBoot);
+        H = new GameHarness(beforeBoot: () =>
+        {
+            Switchback.Engine.Audio.System = Audio;
+            beforeBoot?.Invoke();
+        });
     }
 
     public Game Game => H.Game;
@@ -88,9 +89,5 @@ public sealed class PickupFixture : IDisposable
         return obj;
     }
 
-    public void Dispose()
-    {
-        H.Dispose();
-        Switchback.Engine.Audio.System = _previousAudio;
-    }
+    public void Dispose() => H.Dispose();
 }

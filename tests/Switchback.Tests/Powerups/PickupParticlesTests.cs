@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Powerups;
 
 /// <summary>The coin sound's pitch: a semitone ladder over changing heights, a curve over many coins at one height.</summary>
+[Collection(ProcessState.Name)]
 public sealed class PickupParticlesTests : IDisposable
 {
     private readonly PickupFixture _f = new();

@@ -4,6 +4,7 @@ using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public sealed class PurchaseHandlerTests : IDisposable
 {
     private sealed class Button : IUpgradePurchaseButton
@@ -14,15 +15,12 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     private readonly ProfileSandbox _box = new();
-    private readonly Dictionary<PropType, Upgrade> _savedTable = Upgrades.upgrades;
-    private readonly StoredSettings _savedSettings = StoredSettings.Shared;
     private readonly PlayerInfo _p;
     private readonly Button _button = new();
     private readonly List<(TaskTarget, int)> _missions = new();
 
     public PurchaseHandlerTests()
     {
-        StoredSettings.Shared = new StoredSettings();
         Upgrades.upgrades = new()
         {
             [PropType.coinmagnet] = new Upgrade { numberOfTiers = 3, pricesRaw = [0, 100, 300] },
@@ -34,19 +32,12 @@ public sealed class PurchaseHandlerTests : IDisposable
         TasksManager.OnPlayerDidThis += OnMission;
     }
 
-    public void Dispose()
-    {
-        TasksManager.OnPlayerDidThis -= OnMission;
-        PurchaseHandler.freeUpgradeOffer = null;
-        StoredSettings.Shared = _savedSettings;
-        Upgrades.upgrades = _savedTable;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     private void OnMission(TaskTarget t, int n) => _missions.Add((t, n));
 
     [Fact]
-    public void APurchaseIsOnDiskAtOnce()
+    public void A_purchase_is_on_disk_at_once()
     {
         _p.amountOfCoins = 500;
         PurchaseHandler.PurchaseUpgrade(PropType.coinmagnet, _button);
@@ -55,7 +46,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void TieredKindsChargeTheNextTiersPrice()
+    public void Tiered_kinds_charge_the_next_tiers_price()
     {
         _p.amountOfCoins = 450;
         PurchaseHandler.PurchaseUpgrade(PropType.coinmagnet, _button);
@@ -65,7 +56,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void ShortOfCoinsOffersTheStoreAndGrantsNothing()
+    public void Short_of_coins_offers_the_store_and_grants_nothing()
     {
         (int, string, int)? offer = null;
         Action<int, string, int> onShort = (price, name, currency) => offer = (price, name, currency);
@@ -85,7 +76,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void ConsumablesAddOneAndMysteryBoxesQueueAChest()
+    public void Consumables_add_one_and_mystery_boxes_queue_a_chest()
     {
         _p.amountOfCoins = 1000;
         var bought = new List<PropType>();
@@ -110,7 +101,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void TheFreeOfferGrantsWithoutChargingAndCountsTheDay()
+    public void The_free_offer_grants_without_charging_and_counts_the_day()
     {
         for (int i = 1; i <= 3; i++)
         {
@@ -125,7 +116,7 @@ public sealed class PurchaseHandlerTests : IDisposable
     }
 
     [Fact]
-    public void KindsWithoutPricesOrOutsideTheShopAreRefused()
+    public void Kinds_without_prices_or_outside_the_shop_are_refused()
     {
         _p.amountOfCoins = 1000;
         Upgrades.upgrades[PropType.shield] = new Upgrade { numberOfTiers = 3 };

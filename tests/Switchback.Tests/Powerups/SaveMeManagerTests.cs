@@ -2,6 +2,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public class SaveMeManagerTests
 {
     public SaveMeManagerTests() => SaveMeManager.ResetForTests();

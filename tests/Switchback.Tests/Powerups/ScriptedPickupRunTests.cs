@@ -7,6 +7,7 @@ namespace Switchback.Tests.Powerups;
 using Game = Switchback.Game.Game;
 
 /// <summary>Five minutes of play through the shipped pieces, steered by the autopilot, reviving after every crash.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ScriptedPickupRunTests(ITestOutputHelper output) : IDisposable
 {
     private readonly GameHarness _h = new();

@@ -3,23 +3,17 @@ using Switchback.Tests.Profile;
 
 namespace Switchback.Tests.Powerups;
 
+[Collection(ProcessState.Name)]
 public sealed class UpgradesTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly Dictionary<PropType, Upgrade> _savedTable = Upgrades.upgrades;
-    private readonly int _savedStoryCount = TasksManager.taskSetStoryCount;
 
-    public void Dispose()
-    {
-        Upgrades.upgrades = _savedTable;
-        TasksManager.taskSetStoryCount = _savedStoryCount;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     private static readonly PropType[] TimedTiered = [PropType.doubleMultiplier, PropType.coinmagnet, PropType.shield, PropType.sprint];
 
     [Fact]
-    public void ShippedTableCoversEveryTierWithRisingPrices()
+    public void Shipped_table_covers_every_tier_with_rising_prices()
     {
         Assert.True(Upgrades.LoadFile());
         var table = Upgrades.upgrades;
@@ -43,7 +37,7 @@ public sealed class UpgradesTests : IDisposable
     }
 
     [Fact]
-    public void RecordsRoundTripAndMissingKeysKeepDefaults()
+    public void Records_round_trip_and_missing_keys_keep_defaults()
     {
         var u = Upgrade.Parse("""{"name":"UPGRADE_SHIELD","numberOfTiers":3,"durations":"8-9.5-11","speed":"12.5","pricesRaw":"","weight":"4"}""");
         Assert.Equal((LanguageKey.UPGRADE_SHIELD, 3, 12.5f, 0f, 4), (u.name, u.numberOfTiers, u.speed, u.landSpeed, u.weight));
@@ -55,7 +49,7 @@ public sealed class UpgradesTests : IDisposable
     }
 
     [Fact]
-    public void ABadKeyOrRecordIsSkippedAndNamedAndTheRestLoads()
+    public void A_bad_key_or_record_is_skipped_and_named_and_the_rest_loads()
     {
         Upgrades.upgrades = new() { [PropType.shield] = new Upgrade() };
         string text = """{"shield":"{\"numberOfTiers\":2}","jetboots":"{}","coinmagnet":"{\"speed\":\"fast\"}","flypack":7}""";
@@ -85,7 +79,7 @@ public sealed class UpgradesTests : IDisposable
     }
 
     [Fact]
-    public void PriceWithoutAListIsMinusOneAndLogged()
+    public void Price_without_a_list_is_minus_one_and_logged()
     {
         Assert.Equal(-1, new Upgrade().getPrice(1));
         Assert.True(_box.LogLines.Contains("Prices is not initialized"));

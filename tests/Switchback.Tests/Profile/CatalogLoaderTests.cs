@@ -4,6 +4,7 @@ using HelmType = Switchback.Game.Helmets.HelmType;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class CatalogLoaderTests : IDisposable
 {
     private readonly CatalogContent _content = new();

@@ -6,6 +6,7 @@ using HelmType = Switchback.Game.Helmets.HelmType;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class CatalogLookupTests : IDisposable
 {
     private readonly MemoryLogSink _log = new();

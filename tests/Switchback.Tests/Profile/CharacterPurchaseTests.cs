@@ -7,6 +7,7 @@ using Ch = Characters.CharacterType;
 using State = CharacterScreenSelectButton.ButtonStates;
 
 /// <summary>Buying characters and outfits, and the character screen button's states and presses, on a small catalog.</summary>
+[Collection(ProcessState.Name)]
 public sealed class CharacterPurchaseTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();

@@ -9,6 +9,7 @@ namespace Switchback.Tests.Profile;
 /// Kills a process that saves the profile in a loop (SIGKILL, at random moments) and checks that the profile then
 /// loads with the last count the process reported as saved, or the one in flight: never less, never a fresh profile.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class CrashProbeTests
 {
     private static readonly object LoadLock = new();

@@ -2,6 +2,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Profile;
 
+[ParallelSafe]
 public sealed class EncryptDecipherToolTests
 {
     [Theory]
@@ -16,7 +17,7 @@ public sealed class EncryptDecipherToolTests
     }
 
     [Fact]
-    public void SameBlocksEncipherAlikeAndOtherKeysCannotRead()
+    public void Same_blocks_encipher_alike_and_other_keys_cannot_read()
     {
         string cipher = EncryptDecipherTool.Encrypt(new string('x', 32));
         var bytes = Convert.FromBase64String(cipher);

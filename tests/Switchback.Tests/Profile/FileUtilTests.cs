@@ -4,6 +4,7 @@ using Ostrel.Common;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class FileUtilTests : IDisposable
 {
     private const string Secret = "test-secret";
@@ -21,7 +22,7 @@ public sealed class FileUtilTests : IDisposable
     private void Stamp(string file, int minutes) => FileUtil.SetLastWriteTimeUtc(file, T0.AddMinutes(minutes));
 
     [Fact]
-    public void SavesRotateThroughSlotPairsAndLoadTheNewest()
+    public void Saves_rotate_through_slot_pairs_and_load_the_newest()
     {
         var written = new List<string>();
         for (int i = 0; i < 6; i++)
@@ -38,7 +39,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void RecordLayoutIsLengthDigestLengthData()
+    public void Record_layout_is_length_digest_length_data()
     {
         SaveRing("hello");
         var file = File.ReadAllBytes(_box.Slot(0));
@@ -48,7 +49,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void NextSaveContinuesAfterTheNewestCopy()
+    public void Next_save_continues_after_the_newest_copy()
     {
         SaveRing("a");
         SaveRing("b");
@@ -60,7 +61,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void NewerBareBaseFileIsTriedFirstAndTheNextSaveStartsAtSlotZero()
+    public void Newer_bare_base_file_is_tried_first_and_the_next_save_starts_at_slot_zero()
     {
         SaveRing("slots");
         FileUtil.Save(_box.BasePath, Data("bare"), Secret, 0, -1, 0, 0); // no ring: the bare base file
@@ -75,7 +76,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void CopyWithBadDigestIsSkippedForTheNextNewest()
+    public void Copy_with_bad_digest_is_skipped_for_the_next_newest()
     {
         SaveRing("old");
         SaveRing("new");
@@ -88,7 +89,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void WrongSecretFailsTheDigest()
+    public void Wrong_secret_fails_the_digest()
     {
         SaveRing("x");
         Assert.Null(FileUtil.TryLoadFile(_box.Slot(0), Data("other")));
@@ -105,7 +106,7 @@ public sealed class FileUtilTests : IDisposable
     public void SlotNumberIsTheIntegerAfterTheLastDot(string name, int slot) => Assert.Equal(slot, FileUtil.GetSlotForPath(name));
 
     [Fact]
-    public void CopiesIncludeOtherNumericExtensionsAndTheBareFileNewestFirst()
+    public void Copies_include_other_numeric_extensions_and_the_bare_file_newest_first()
     {
         foreach (var (name, minutes) in new[] { ("playerdata.0", 1), ("playerdata2.5", 3), ("playerdata", 2), ("playerdata.bak", 4), ("playerdataX", 5) })
         {
@@ -118,7 +119,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void FutureTimestampsMoveBackTogetherKeepingTheirOrder()
+    public void Future_timestamps_move_back_together_keeping_their_order()
     {
         SaveRing("a");
         SaveRing("b");
@@ -134,7 +135,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void LoadFailuresNameTheirCause()
+    public void Load_failures_name_their_cause()
     {
         Assert.Throws<FileNotFoundException>(() => FileUtil.Load(_box.BasePath, Secret, null, true));
         SaveRing("x");
@@ -157,7 +158,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void SaveWritesOnlyTheSliceAndFailsWhenNoCopyCanBeWritten()
+    public void Save_writes_only_the_slice_and_fails_when_no_copy_can_be_written()
     {
         FileUtil.Save(_box.BasePath, Data("..abc.."), Secret, 2, 3, 1, 5);
         Assert.Equal("abc", LoadText());
@@ -167,7 +168,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void OneUnwritableSlotDoesNotStopTheOther()
+    public void One_unwritable_slot_does_not_stop_the_other()
     {
         Directory.CreateDirectory(_box.Slot(0)); // a folder where the first copy should go
         SaveRing("kept");
@@ -175,7 +176,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void DictionariesRoundTripAndSkipUnknownNames()
+    public void Dictionaries_round_trip_and_skip_unknown_names()
     {
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
@@ -194,7 +195,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void WritingAnUnnamedEnumValueFails()
+    public void Writing_an_unnamed_enum_value_fails()
     {
         using var w = new BinaryWriter(new MemoryStream());
         var e = Assert.Throws<IOException>(() => FileUtil.WriteEnumIntDictionary(w, new Dictionary<DayOfWeek, int> { [(DayOfWeek)42] = 1 }));
@@ -202,7 +203,7 @@ public sealed class FileUtilTests : IDisposable
     }
 
     [Fact]
-    public void ReadFullyFailsAtEndOfStream()
+    public void Read_fully_fails_at_end_of_stream()
     {
         var buffer = new byte[4];
         Assert.Throws<EndOfStreamException>(() => FileUtil.ReadFully(new MemoryStream([1, 2]), buffer, 0, 4));

@@ -7,6 +7,7 @@ namespace Switchback.Tests.Profile;
 /// Saves on a real, tiny disk that another program keeps filling: whatever a save manages to write, the profile
 /// loads with the last save that wrote a copy, never fresh.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -14,7 +15,7 @@ public sealed class FullDiskTests : IDisposable
     public void Dispose() => _box.Dispose();
 
     [TmpfsFact]
-    public void SavesOnAFullDiskNeverWipeTheProfile()
+    public void Saves_on_a_full_disk_never_wipe_the_profile()
     {
         using var disk = new SmallTmpfs(pages: 24);
         DataPaths.SetPersistentDataPath(disk.Dir);

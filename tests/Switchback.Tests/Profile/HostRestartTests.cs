@@ -4,19 +4,15 @@ using Switchback.Game;
 namespace Switchback.Tests.Profile;
 
 /// <summary>The game started on a data folder, closed and started again, or started while another game holds it.</summary>
+[Collection(ProcessState.Name)]
 public sealed class HostRestartTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
-    private readonly StoredSettings _savedSettings = StoredSettings.Shared;
 
-    public void Dispose()
-    {
-        StoredSettings.Shared = _savedSettings;
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
-    public void ClosingTheGameSavesTheProfileForTheNextStart()
+    public void Closing_the_game_saves_the_profile_for_the_next_start()
     {
         var options = new GameOptions { Headless = true, DataDir = _box.Dir };
         using (GameHost.Start(options))
@@ -36,7 +32,7 @@ public sealed class HostRestartTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnTheFolderSaysSoShowsItInTheMenuAndWritesNothing()
+    public void A_second_game_on_the_folder_says_so_shows_it_in_the_menu_and_writes_nothing()
     {
         var options = new GameOptions { Headless = true, DataDir = _box.Dir };
         using (GameHost.Start(options)) PlayerInfo.Instance.amountOfCoins = 420;

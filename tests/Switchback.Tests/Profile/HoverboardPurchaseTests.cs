@@ -8,6 +8,7 @@ using Id = HelmetThemes.ThemeIdentifier;
 using State = HelmetSelectButton.State;
 
 /// <summary>Buying boards, their themes and packs of boards, and the board button's states and presses, on a small catalog.</summary>
+[Collection(ProcessState.Name)]
 public sealed class HoverboardPurchaseTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -18,7 +19,6 @@ public sealed class HoverboardPurchaseTests : IDisposable
 
     public HoverboardPurchaseTests()
     {
-        HelmetManager.ResetDisplayForTests();
         _p = PlayerInfo.Instance;
         PurchaseHandler.OnShortfall += OnShortfall;
         TasksManager.OnPlayerDidThis += OnMission;
@@ -28,7 +28,6 @@ public sealed class HoverboardPurchaseTests : IDisposable
     {
         PurchaseHandler.OnShortfall -= OnShortfall;
         TasksManager.OnPlayerDidThis -= OnMission;
-        HelmetManager.ResetDisplayForTests();
         _catalog.Dispose();
         _box.Dispose();
     }

@@ -5,6 +5,7 @@ using Switchback.Engine;
 namespace Switchback.Tests.Profile;
 
 /// <summary>Things that are not save copies lying in the ring under a slot's name: the good copies still load and keep being written.</summary>
+[Collection(ProcessState.Name)]
 public sealed class OddSlotFileTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -29,7 +30,7 @@ public sealed class OddSlotFileTests : IDisposable
     }
 
     [Fact]
-    public void AFifoNamedLikeASlotIsNeverOpened()
+    public void A_fifo_named_like_a_slot_is_never_opened()
     {
         SaveCoins(77);
         var mkfifo = Process.Start("mkfifo", _box.Slot(2))!;
@@ -50,7 +51,7 @@ public sealed class OddSlotFileTests : IDisposable
     }
 
     [Fact]
-    public void AFolderAtASlotIsLoggedAndEverySaveStillLeavesTwoGoodCopies()
+    public void A_folder_at_a_slot_is_logged_and_every_save_still_leaves_two_good_copies()
     {
         Directory.CreateDirectory(_box.Slot(0));
         for (int coins = 1; coins <= 7; coins++)

@@ -1,7 +1,9 @@
 using Switchback.Game;
+using Switchback.Tests.Ui;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class PlayerInfoBehaviourTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -9,24 +11,14 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
 
     public PlayerInfoBehaviourTests()
     {
-        // The message queue outlives a test: an earlier one may leave messages or the stop flag behind.
-        UISliderInController.Instance.Clear();
-        UISliderInController.Instance.Stop = false;
         _p = PlayerInfo.Instance;
         _p.Save();
     }
 
-    public void Dispose()
-    {
-        Characters.characterData = new();
-        CharacterThemes.characterCustomThemes = new();
-        DailyWord.REWARDS = new();
-        UISliderInController.Instance.Clear();
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
     [Fact]
-    public void CurrenciesClampAtZeroAndAlwaysTellListeners()
+    public void Currencies_clamp_at_zero_and_always_tell_listeners()
     {
         int coinEvents = 0, keyEvents = 0;
         _p.onCoinsChanged += () => coinEvents++;
@@ -58,7 +50,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void SameMissionSetAgainChangesNothing()
+    public void Same_mission_set_again_changes_nothing()
     {
         int events = 0;
         _p.InitCurrentTaskSet(3, 2, true);
@@ -85,7 +77,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void WeeklyBestKeepsTheMaximumUntilReset()
+    public void Weekly_best_keeps_the_maximum_until_reset()
     {
         _p.weeklyHighestScore = 300;
         _p.weeklyHighestScore = 200;
@@ -97,7 +89,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void OutfitsSelectionAndOwnership()
+    public void Outfits_selection_and_ownership()
     {
         var milo = Characters.CharacterType.Milo;
         CharacterThemes.characterCustomThemes[milo] = [new(), new()];
@@ -119,7 +111,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void CharacterOwnershipFollowsTheCatalog()
+    public void Character_ownership_follows_the_catalog()
     {
         Characters.characterData[Characters.CharacterType.Ren] = new Characters.Model { unlockType = Characters.UnlockType.free };
         Characters.characterData[Characters.CharacterType.Kira] = new Characters.Model { unlockType = Characters.UnlockType.coins, Price = 30 };
@@ -153,11 +145,13 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void CompletingTheDailyWordPaysOnceAndExtendsTheStreak()
+    public void Completing_the_daily_word_pays_once_and_extends_the_streak()
     {
         DailyWord.REWARDS = [new() { type = DailyWord.DailyWordRewardType.Coins, Amount = 100 }, new() { type = DailyWord.DailyWordRewardType.Keys, Amount = 2 }];
         var reports = new List<TaskTarget>();
         TasksManager.OnPlayerDidThis += Record;
+        var slideIns = new RecordingSlideIns();
+        FrontEnd.SlideIns = slideIns;
         try
         {
             _p.InitDailyWord("ABA", 3600);
@@ -176,8 +170,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
             Assert.Equal('\0', _p.GetNewDailyLetter());
             Assert.Equal((3, 2, 7, true), (letters, _p.dailyWordInRow, _p.amountOfKeys, _p.dailyWordPayedOut));
             Assert.Equal([TaskTarget.DailyQuests, TaskTarget.DailyQuestInRow], reports);
-            Assert.True(UISliderInController.Instance.TryTakeNext(out var slide));
-            Assert.Equal(new SlideIn(SlideInType.LettersCompleteCoins, null, 2), slide);
+            Assert.Equal([new SlideIn(SlideInType.LettersCompleteCoins, null, 2)], slideIns.Queued);
             _p.PickedupLetter('A');
             Assert.Equal(7, _p.amountOfKeys);
         }
@@ -189,7 +182,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void ANewWordClearsTheLettersAndTheSameWordKeepsThem()
+    public void A_new_word_clears_the_letters_and_the_same_word_keeps_them()
     {
         _p.InitDailyWord("GO", 60);
         _p.PickedupLetter('G');
@@ -200,7 +193,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void PendingRewardsQueueChestsFirstAndMatchByIdentity()
+    public void Pending_rewards_queue_chests_first_and_match_by_identity()
     {
         var coins = new CelebrationReward { rewardType = CelebrationRewardType.coins, Uid = 1 };
         var chest = new CelebrationReward { CelebrationRewardOrigin = CelebrationRewardOrigin.Chest, Uid = 2 };
@@ -219,7 +212,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void RunCompletedEnablesTheSaveMePopupAndTheHints()
+    public void Run_completed_enables_the_save_me_popup_and_the_hints()
     {
         for (int i = 0; i < 4; i++) _p.RunCompleted();
         Assert.True(_p.isSaveMePopupEnabled);
@@ -233,7 +226,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void ConsumablesAndTiers()
+    public void Consumables_and_tiers()
     {
         int amountEvents = 0;
         _p.onPowerupAmountChanged += () => amountEvents++;
@@ -251,7 +244,7 @@ public sealed class PlayerInfoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void DailyQuestProgressIsDroppedWhenTheStreakBroke()
+    public void Daily_quest_progress_is_dropped_when_the_streak_broke()
     {
         var removed = new List<TaskTarget>();
         TasksManager.OnRemoveProgress += removed.Add;

@@ -2,6 +2,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Profile;
 
+[Collection(ProcessState.Name)]
 public sealed class PlayerInfoPersistenceTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -28,7 +29,7 @@ public sealed class PlayerInfoPersistenceTests : IDisposable
     ];
 
     [Fact]
-    public void FirstStartIsAFreshProfileThatTheNextSaveWritesToTwoSlots()
+    public void First_start_is_a_fresh_profile_that_the_next_save_writes_to_two_slots()
     {
         var p = PlayerInfo.Instance;
         Assert.Equal((0, 5, 3, -1, 1), (p.amountOfCoins, p.amountOfKeys, p.GetUpgradeAmount(PropType.helmet), p.currentTaskSet, p.rawMultiplier));
@@ -39,7 +40,7 @@ public sealed class PlayerInfoPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void EveryFieldSurvivesSaveAndLoad()
+    public void Every_field_survives_save_and_load()
     {
         var p = PlayerInfo.Instance;
         ProfileFixtures.FillEverything(p);
@@ -62,7 +63,7 @@ public sealed class PlayerInfoPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void RecordFollowsTheDocumentedLayoutAndOrder()
+    public void Record_follows_the_documented_layout_and_order()
     {
         var p = PlayerInfo.Instance;
         ProfileFixtures.FillEverything(p);
@@ -83,7 +84,7 @@ public sealed class PlayerInfoPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void MissionProgressIsOnlyWrittenOnceASetIsActive()
+    public void Mission_progress_is_only_written_once_a_set_is_active()
     {
         var order = ProfileFixtures.KeyOrder(PlayerInfo.Instance.BuildRecord(), out _, out _, out _);
         Assert.DoesNotContain("CurrentMissionSetProgress", order);
@@ -91,7 +92,7 @@ public sealed class PlayerInfoPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void FailedSaveIsLoggedAndStaysDirty()
+    public void Failed_save_is_logged_and_stays_dirty()
     {
         var p = PlayerInfo.Instance;
         p.UnlockTheme(Characters.CharacterType.Ren, 1);
@@ -115,7 +116,7 @@ public sealed class PlayerInfoPersistenceTests : IDisposable
     }
 
     [Fact]
-    public void StatisticsAndHoverboardRecordsMakeTheProfileSave()
+    public void Statistics_and_hoverboard_records_make_the_profile_save()
     {
         var p = PlayerInfo.Instance;
         p.Save();

@@ -7,6 +7,7 @@ namespace Switchback.Tests.Profile;
 /// Damages saved slot files byte by byte: loading must always give the newest copy that is still intact, or a fresh
 /// profile when none is, and never throw.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class ProfileDamageTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -32,7 +33,7 @@ public sealed class ProfileDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NewestFirstIndexes))]
-    public void TruncatingAtEveryOffsetFallsBackToTheNewestIntactCopy(int index)
+    public void Truncating_at_every_offset_falls_back_to_the_newest_intact_copy(int index)
     {
         var copies = SaveThreeTimes();
         var (file, expectedSave) = PrepareDamage(copies, index);
@@ -48,7 +49,7 @@ public sealed class ProfileDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NewestFirstIndexes))]
-    public void FlippingSampledBitsFallsBackToTheNewestIntactCopy(int index)
+    public void Flipping_sampled_bits_falls_back_to_the_newest_intact_copy(int index)
     {
         var copies = SaveThreeTimes();
         var (file, expectedSave) = PrepareDamage(copies, index);
@@ -69,7 +70,7 @@ public sealed class ProfileDamageTests : IDisposable
     }
 
     [Fact]
-    public void DeletingTheNewestSlotLoadsThePreviousState()
+    public void Deleting_the_newest_slot_loads_the_previous_state()
     {
         var copies = SaveThreeTimes();
         File.Delete(copies[0].file);
@@ -79,7 +80,7 @@ public sealed class ProfileDamageTests : IDisposable
     }
 
     [Fact]
-    public void AfterAFreshStartCausedByDamageTheOldFilesStayUntilOverwritten()
+    public void After_a_fresh_start_caused_by_damage_the_old_files_stay_until_overwritten()
     {
         SaveThreeTimes();
         foreach (var f in Directory.GetFiles(_box.Dir)) File.WriteAllBytes(f, [0, 0, 0, 0]);

@@ -3,16 +3,16 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Profile;
 
-/// <summary>A temporary data folder with a forgotten profile and statistics; disposing removes the folder.</summary>
+/// <summary>A temporary data folder in a freshly reset process (no profile, statistics or other state yet); disposing
+/// resets the process again and removes the folder.</summary>
 public sealed class ProfileSandbox : IDisposable
 {
     public ProfileSandbox()
     {
+        ProcessStatics.ResetForTests();
         Dir = Path.Combine(Path.GetTempPath(), "switchback-profile-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         DataPaths.SetPersistentDataPath(Dir);
-        PlayerInfo.ResetForTests();
-        GameStats.ResetForTests();
         Log.AddSink(LogLines);
     }
 
@@ -42,10 +42,7 @@ public sealed class ProfileSandbox : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
-        DataPaths.EnableSavingForTests();
-        PlayerInfo.ResetForTests();
-        GameStats.ResetForTests();
+        ProcessStatics.ResetForTests();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -4,6 +4,7 @@ namespace Switchback.Tests.Profile;
 
 /// <summary>Bad texts in a digest-valid record: scalars fall back to their defaults with a warning, lists and maps
 /// skip what they cannot read, and only the cases the format marks as fatal give a fresh profile.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ProfileValueReadingTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -41,7 +42,7 @@ public sealed class ProfileValueReadingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scalars))]
-    public void BadScalarsGiveTheirDefaultWithAWarning(string key, string text, Func<PlayerInfo, object> read, object expected, bool warns)
+    public void Bad_scalars_give_their_default_with_a_warning(string key, string text, Func<PlayerInfo, object> read, object expected, bool warns)
     {
         var p = LoadWith(key, text);
         Assert.False(p.isDirty, "the record still loads");
@@ -50,7 +51,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysGiveTheirDefaults()
+    public void Missing_keys_give_their_defaults()
     {
         ProfileFixtures.WriteRecord([("TutorialCompleted", "True"), ("SomeKeyOfALaterBuild", "whatever")]);
         var p = _box.Reload();
@@ -63,7 +64,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     }
 
     [Fact]
-    public void MapsSkipPairsTheyCannotRead()
+    public void Maps_skip_pairs_they_cannot_read()
     {
         ProfileFixtures.WriteRecord([
             ("UnlockedHoverboardTypes", "racer,True,bogus,True,glider,maybe,comet"),
@@ -100,7 +101,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     }
 
     [Fact]
-    public void StatisticsSkipUnknownNamesAndBadNumbersWithAWarning()
+    public void Statistics_skip_unknown_names_and_bad_numbers_with_a_warning()
     {
         const string text = "PickupPowerup=3;Bogus=2;TaskCompleted=x;=;PickupPowerup";
         var p = LoadWith("Stats", text);
@@ -110,7 +111,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     }
 
     [Fact]
-    public void HoverboardThemeTextSkipsMalformedItems()
+    public void Hoverboard_theme_text_skips_malformed_items()
     {
         var p = LoadWith("HoverboardCustomizationData", "racer=racerRed#True:False:True,racerBlue#True;bogus=racerRed#True:True:True;glider;comet=cometIce#yes:no:x");
         var data = p.helmetCustomizationData;
@@ -125,7 +126,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     }
 
     [Fact]
-    public void WeeklyTasksSkillsAndTopRunsSkipBadEntries()
+    public void Weekly_tasks_skills_and_top_runs_skip_bad_entries()
     {
         ProfileFixtures.WriteRecord([
             ("WeeklyTasks", "Scores1,1000,10,Score,0,gold,100,0;Bogus,1,1,x,0,gold,1,0;Scores2,ten,0,x,0,gold,1,0"),
@@ -142,7 +143,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     }
 
     [Fact]
-    public void ListsOfDifferentLengthLoadIntoTheFixedArrays()
+    public void Lists_of_different_length_load_into_the_fixed_arrays()
     {
         ProfileFixtures.WriteRecord([
             ("CollectedCharacterTokens", string.Join(",", Enumerable.Range(1, 20))),
@@ -169,7 +170,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     }
 
     [Fact]
-    public void UnknownKindInTheUpgradeDictionariesGivesAFreshProfile()
+    public void Unknown_kind_in_the_upgrade_dictionaries_gives_a_fresh_profile()
     {
         ProfileFixtures.WriteRecord([("AmountOfCoins", "50")], amounts: [("jetboots", 2)]);
         Assert.True(_box.Reload().isDirty);

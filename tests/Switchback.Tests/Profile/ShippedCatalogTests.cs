@@ -6,6 +6,7 @@ using HelmType = Switchback.Game.Helmets.HelmType;
 namespace Switchback.Tests.Profile;
 
 /// <summary>The characters, outfits, boards and themes the game ships with, as start-up loads them.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ShippedCatalogTests
 {
     private static readonly CharacterType[] Everyone = Enum.GetValues<CharacterType>().Where(c => c != CharacterType.none).ToArray();

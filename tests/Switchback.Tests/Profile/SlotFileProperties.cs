@@ -8,6 +8,7 @@ namespace Switchback.Tests.Profile;
 /// Random damage to the slot ring, through the real profile load: it never throws, and it gives the newest save that
 /// still has an undamaged copy (a fresh profile only when none has).
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class SlotFileProperties : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -44,7 +45,7 @@ public sealed class SlotFileProperties : IDisposable
         (slot, kind, where, bytes) => new SlotDamage(slot, kind, where, bytes));
 
     [Fact]
-    public void DamagedSlotsNeverThrowAndTheNewestIntactSaveLoads()
+    public void Damaged_slots_never_throw_and_the_newest_intact_save_loads()
     {
         // Three saves fill the ring: save 1 in .1, save 2 in .2 and .3, save 3 in .4 and .0.
         var p = PlayerInfo.Instance;

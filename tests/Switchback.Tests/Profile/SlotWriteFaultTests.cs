@@ -9,6 +9,7 @@ namespace Switchback.Tests.Profile;
 /// A profile save that goes wrong at each of its file steps in turn (open, write, flush, stamp, rename), as an
 /// error the game survives or as a crash that ends everything there: the profile saved before always loads.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class SlotWriteFaultTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -52,7 +53,7 @@ public sealed class SlotWriteFaultTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotWriteAnyCopyKeepsTheProfileDirtyTheOldCopiesIntactAndNoTemporaryFiles()
+    public void A_save_that_cannot_write_any_copy_keeps_the_profile_dirty_the_old_copies_intact_and_no_temporary_files()
     {
         var profile = ProfileIn(_box.Dir);
         profile.amountOfCoins = 100;

@@ -6,6 +6,7 @@ namespace Switchback.Tests.Profile;
 /// The real game, headless in a process of its own, stopped or killed after it finished some runs: the profile
 /// it leaves holds every coin the result screen credited.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class StoppedGameTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
@@ -43,7 +44,7 @@ public sealed class StoppedGameTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnTheSameFolderPlaysWithoutSavingAndTheFirstKeepsItsRuns()
+    public void A_second_game_on_the_same_folder_plays_without_saving_and_the_first_keeps_its_runs()
     {
         using var first = new GameProcess(_box.Dir, seconds: 80000);
         first.WaitForCreditedRuns(1);

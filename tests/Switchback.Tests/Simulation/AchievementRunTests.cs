@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Simulation;
 
+[Collection(ProcessState.Name)]
 public sealed class AchievementRunTests
 {
     [Fact]

@@ -6,6 +6,7 @@ namespace Switchback.Tests.Simulation;
 using Game = Switchback.Game.Game;
 using Track = Switchback.Game.Track;
 
+[Collection(ProcessState.Name)]
 public class AttractDemoTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Switchback.Tests.Desktop;
 namespace Switchback.Tests.Simulation;
 
 /// <summary>The real desktop host in a virtual display, played by the autopilot: it draws a moving game and exits cleanly.</summary>
+[Collection(ProcessState.Name)]
 public sealed class AutoplayWindowTests : IDisposable
 {
     private const int Frames = 360;

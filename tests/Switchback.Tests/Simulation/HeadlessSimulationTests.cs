@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Switchback.Tests.Simulation;
 
+[Collection(ProcessState.Name)]
 public class HeadlessSimulationTests
 {
     private static HeadlessSimulation_Result Play(int seed, double seconds, float skill = 1f, bool acceptRevives = false)

@@ -3,6 +3,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Simulation;
 
 /// <summary>Autopilot runs long enough to reach what only comes late: top speed, long flights, sprints into forks.</summary>
+[Collection(ProcessState.Name)]
 public sealed class LongRunSimulationTests
 {
     /// <summary>A sound run lays a piece every 110 to 220 units; thousands without one means the runner left the track.</summary>

@@ -8,6 +8,7 @@ namespace Switchback.Tests.Simulation;
 /// or the laid track, or hold on to memory from one run to the next. The two-hour version is opt-in
 /// (SWITCHBACK_LONG_TESTS=1); plain test runs play a few minutes.
 /// </summary>
+[Collection(ProcessState.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     /// <summary>A good pilot that still slips now and then, over two hours.</summary>

@@ -6,6 +6,7 @@ namespace Switchback.Tests.Track;
 using Character = Switchback.Game.Character;
 
 /// <summary>A long headless run through the shipped pieces with a stand-in runner.</summary>
+[Collection(ProcessState.Name)]
 public sealed class LongRunTests
 {
     /// <summary>

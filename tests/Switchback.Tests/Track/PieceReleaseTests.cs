@@ -9,6 +9,7 @@ namespace Switchback.Tests.Track;
 /// run starting, the branch not taken at a fork) must not have its content activated afterwards: the next laying
 /// of the same piece would then find it live ("activate twice") and its coins held on a parked piece.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class PieceReleaseTests
 {
     [Fact]

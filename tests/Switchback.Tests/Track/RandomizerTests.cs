@@ -5,6 +5,7 @@ using Switchback.Tests.Powerups;
 
 namespace Switchback.Tests.Track;
 
+[Collection(ProcessState.Name)]
 public sealed class RandomizerTests : IDisposable
 {
     private readonly PickupFixture _f = new();

@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Track;
 
 /// <summary>Every shipped stretch that runs straight leaves a way through: a free lane, a barrier to jump or roll, or a ramp.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ShippedLayoutsTests
 {
     private const float RunnerRadius = 3f;

@@ -9,6 +9,7 @@ namespace Switchback.Tests.Track;
 /// jump barriers and pits are cleared by a jump and roll barriers by the rolling capsule, and each one stops a runner who does
 /// nothing.
 /// </summary>
+[Collection(ProcessState.Name)]
 public sealed class ShippedPiecesPhysicsTests
 {
     private const float Gravity = 200f;

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Track;
 
 /// <summary>The shipped piece files, built with the main scene.</summary>
+[Collection(ProcessState.Name)]
 public sealed class ShippedPiecesTests
 {
     [Fact]

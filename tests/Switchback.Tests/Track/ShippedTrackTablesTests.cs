@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Track;
 
 /// <summary>The shipped tables are the built-in default set, written out; regenerate them with the Save operations.</summary>
+[Collection(ProcessState.Name)]
 public class ShippedTrackTablesTests
 {
     private static string Shipped(string resource) =>

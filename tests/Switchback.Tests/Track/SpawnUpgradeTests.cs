@@ -6,6 +6,7 @@ using Switchback.Tests.Powerups;
 namespace Switchback.Tests.Track;
 
 /// <summary>Which power-up a spawn point yields: by weight, no earlier than 250 m, decisions 300 m apart.</summary>
+[Collection(ProcessState.Name)]
 public sealed class SpawnUpgradeTests : IDisposable
 {
     private readonly PickupFixture _f = new();

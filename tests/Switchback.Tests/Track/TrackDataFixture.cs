@@ -9,14 +9,12 @@ namespace Switchback.Tests.Track;
 /// </summary>
 public sealed class TrackDataFixture : IDisposable
 {
-    private readonly string _previousRoot = TextResources.Root;
-
     public TrackDataFixture()
     {
+        ProcessStatics.ResetForTests();
         Folder = Path.Combine(Path.GetTempPath(), "switchback-trackdata-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Folder, "Text"));
         TextResources.Root = Folder;
-        TrackDatas.Reset();
         Log.AddSink(LogLines);
     }
 
@@ -31,9 +29,7 @@ public sealed class TrackDataFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
-        TextResources.Root = _previousRoot;
-        TrackDatas.Reset();
+        ProcessStatics.ResetForTests();
         Directory.Delete(Folder, recursive: true);
     }
 }

@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Track;
 
+[Collection(ProcessState.Name)]
 public class TrackDatasLoadingTests
 {
     private static string Str(string record) => JsonSerializer.Serialize(record);

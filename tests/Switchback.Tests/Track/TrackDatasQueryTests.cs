@@ -4,6 +4,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Track;
 
+[Collection(ProcessState.Name)]
 public class TrackDatasQueryTests
 {
     [Fact]

@@ -11,11 +11,9 @@ public sealed class TrackFixture : IDisposable
 {
     public TrackFixture()
     {
-        TrackDatas.Reset();
+        ProcessStatics.ResetForTests();
         TrackDatas.SetDefaultEnvData();
         TrackDatas.SetDefaultTrackPieceTypeData();
-        TrackPieceController.Reset();
-        TrackPiece.ClearEvents();
         Rng.Seed(7);
         Log.AddSink(LogLines);
         World = new World();
@@ -83,9 +81,6 @@ public sealed class TrackFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
-        TrackPieceController.Reset();
-        TrackPiece.ClearEvents();
-        TrackDatas.Reset();
+        ProcessStatics.ResetForTests();
     }
 }

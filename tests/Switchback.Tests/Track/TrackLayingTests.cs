@@ -8,6 +8,7 @@ using Character = Switchback.Game.Character;
 using static PieceType;
 
 /// <summary>Extending the chain, the lay-ahead walk, junction branches, flight plans and releasing.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TrackLayingTests
 {
     private static Character AddRunner(TrackFixture f)

@@ -3,6 +3,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Track;
 
 /// <summary>Pieces waiting to be laid stay out of the renderer's list, which otherwise tests every shape of every copy each frame.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TrackParkingTests
 {
     [Fact]

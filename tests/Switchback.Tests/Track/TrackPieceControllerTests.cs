@@ -6,6 +6,7 @@ namespace Switchback.Tests.Track;
 using static PieceType;
 
 /// <summary>Registration, the type choice rules and the instance windows of the builder.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TrackPieceControllerTests
 {
     [Fact]

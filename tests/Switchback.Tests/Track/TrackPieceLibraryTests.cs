@@ -4,12 +4,16 @@ using Switchback.Game;
 namespace Switchback.Tests.Track;
 
 /// <summary>Loading the piece files: broken ones are reported and left out, the game starts regardless.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TrackPieceLibraryTests : IDisposable
 {
-    private readonly string _previousRoot = TextResources.Root;
     private readonly string _content = Path.Combine(Path.GetTempPath(), "switchback-pieces-" + Guid.NewGuid().ToString("N"));
 
-    public TrackPieceLibraryTests() => CopyFolder(_previousRoot, _content);
+    public TrackPieceLibraryTests()
+    {
+        ProcessStatics.ResetForTests();
+        CopyFolder(TextResources.Root, _content);
+    }
 
     [Fact]
     public void A_broken_piece_file_is_logged_with_its_name_and_skipped_and_the_game_still_starts()
@@ -20,9 +24,8 @@ public sealed class TrackPieceLibraryTests : IDisposable
             "{ \"root\": { \"name\": \"BadField\", \"components\": [ { \"type\": \"TrackPiece\", \"fields\": { \"pieceType\": \"ZForestStaightt\" } } ] } }");
         File.WriteAllText(Path.Combine(forest, "MissingInclude.json"),
             "{ \"root\": { \"name\": \"MissingInclude\", \"components\": [ { \"type\": \"TrackPiece\", \"fields\": { \"pieceType\": \"ZForestStaight\" } } ], \"children\": [ { \"include\": \"NoSuchTemplate\" } ] } }");
-        TextResources.Root = _content;
 
-        using var h = new GameHarness();
+        using var h = new GameHarness(beforeBoot: () => TextResources.Root = _content);
 
         Assert.NotNull(h.Game);
         Assert.True(h.LogLines.Contains("BrokenJson.json"));
@@ -55,9 +58,8 @@ public sealed class TrackPieceLibraryTests : IDisposable
             case "file deleted": File.Delete(path); break;
             case "no copies": File.WriteAllText(path, text.Replace("\"count\": 4", "\"count\": 0")); break;
         }
-        TextResources.Root = _content;
 
-        using var h = new GameHarness();
+        using var h = new GameHarness(beforeBoot: () => TextResources.Root = _content);
 
         Assert.True(h.LogLines.Contains(logged), string.Join("\n", h.LogLines.Lines.Select(l => l.message)));
         // The piece is not built at all, least of all as the first type of the enumeration.
@@ -75,9 +77,8 @@ public sealed class TrackPieceLibraryTests : IDisposable
         File.WriteAllText(upgrades, File.ReadAllText(upgrades).Replace("\"shield\":", "\"shields\":"));
         File.Delete(Path.Combine(_content, "Text", "Task", "doubleSkill.json"));
         File.Delete(Path.Combine(_content, TrackPieceLibrary.PiecesFolder, "Snow", "SnowJunction.json"));
-        TextResources.Root = _content;
 
-        using var h = new GameHarness();
+        using var h = new GameHarness(beforeBoot: () => TextResources.Root = _content);
 
         var summary = Assert.Single(h.LogLines.Lines, l => l.message.StartsWith("Content check:", StringComparison.Ordinal)).message;
         Assert.DoesNotContain('\n', summary);
@@ -97,7 +98,7 @@ public sealed class TrackPieceLibraryTests : IDisposable
 
     public void Dispose()
     {
-        TextResources.Root = _previousRoot;
+        ProcessStatics.ResetForTests();
         try { Directory.Delete(_content, recursive: true); } catch (IOException) { }
     }
 

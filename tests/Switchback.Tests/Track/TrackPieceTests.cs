@@ -9,6 +9,7 @@ using Character = Switchback.Game.Character;
 using static PieceType;
 
 /// <summary>A piece's path and spline, its checkpoint queries, and hiding its obstacles.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TrackPieceTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Switchback.Tests.Track;
 
 /// <summary>The tutorial played by a first-time player who does only what each hint on the banner says.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TutorialFollowingTests(ITestOutputHelper output) : IDisposable
 {
     /// <summary>What a player needs between reading a hint and meeting what it is about.</summary>

@@ -5,6 +5,7 @@ namespace Switchback.Tests.Track;
 using Track = Switchback.Game.Track;
 
 /// <summary>A tutorial left for the menu before its end must not carry its rewinds into the next run.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TutorialLeftEarlyTests : IDisposable
 {
     private readonly GameHarness _h = new(tutorialCompleted: false);

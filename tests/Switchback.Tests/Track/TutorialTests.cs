@@ -9,6 +9,7 @@ using Track = Switchback.Game.Track;
 using Tutorial = Switchback.Game.Tutorial;
 
 /// <summary>The hint volumes of the shipped tutorial piece, played through the booted game.</summary>
+[Collection(ProcessState.Name)]
 public sealed class TutorialTests : IDisposable
 {
     // The test presses keys, so the hints name keys.

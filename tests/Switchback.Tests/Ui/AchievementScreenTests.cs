@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Ui;
 
 /// <summary>The achievements and weekly tasks as the player meets them: reached in a run, saved, listed and claimed.</summary>
+[Collection(ProcessState.Name)]
 public sealed class AchievementScreenTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Ui;
 
 /// <summary>Hints name the controls of the device the player used last, as the input layer reports it.</summary>
+[Collection(ProcessState.Name)]
 public sealed class DeviceTextsTests
 {
     public static TheoryData<LanguageKey, InputDevice, string> Texts => new()

@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public class IngameScreenTests
 {
     [Theory]

@@ -5,6 +5,7 @@ namespace Switchback.Tests.Ui;
 
 using Game = Switchback.Game.Game;
 
+[Collection(ProcessState.Name)]
 public class MainMenuKeysTests
 {
     private static UIScreenController AtMainMenu(GameHarness h)

@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Ui;
 
 /// <summary>The main menu, the settings popup, the slide-in messages and the in-run high-score widget.</summary>
+[Collection(ProcessState.Name)]
 public class MenuScreensTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using Hm = Helmets.HelmType;
 using Id = HelmetThemes.ThemeIdentifier;
 
 /// <summary>The character and hoverboard screens played through the booted game, as a player with coins would.</summary>
+[Collection(ProcessState.Name)]
 public sealed class PurchaseScreensTests
 {
     [Fact]

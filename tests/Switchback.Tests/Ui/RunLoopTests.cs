@@ -4,6 +4,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Ui;
 
 /// <summary>The whole loop through the screens: menu, run, death, save-me, result or revive.</summary>
+[Collection(ProcessState.Name)]
 public class RunLoopTests
 {
     [Fact]

@@ -7,6 +7,7 @@ namespace Switchback.Tests.Ui;
 using Key = PlayerInfo.Key;
 
 /// <summary>The moments the profile reaches the disk, seen in the slot files while the game plays on.</summary>
+[Collection(ProcessState.Name)]
 public sealed class SaveMomentTests
 {
     /// <summary>The profile as the newest good copy on disk has it.</summary>

@@ -4,6 +4,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public class ScreenButtonTests
 {
     private static UIButtonChangeScreen AddButton(SceneObject screen, string name, ScreenChangeType type, string open, float y = 100)
@@ -41,7 +42,7 @@ public class ScreenButtonTests
     }
 
     [Fact]
-    public void KeyboardAloneOpensAScreenAndClosesAPopup()
+    public void Keyboard_alone_opens_a_screen_and_closes_a_popup()
     {
         using var f = new ScreenFixture();
         f.Extras["FrontUI"] = s => AddButton(s, "Missions", ScreenChangeType.QueuePopup, "Task_popup");
@@ -61,7 +62,7 @@ public class ScreenButtonTests
     }
 
     [Fact]
-    public void AnEmptyScreenNameIsLoggedAndStillSent()
+    public void An_empty_screen_name_is_logged_and_still_sent()
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("FrontUI");
@@ -74,7 +75,7 @@ public class ScreenButtonTests
     }
 
     [Fact]
-    public void APauseButtonMarksTheTapAsAButtonClickAndAButtonThatDoesNotSendDoesNothing()
+    public void A_pause_button_marks_the_tap_as_a_button_click_and_a_button_that_does_not_send_does_nothing()
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("IngameUI");
@@ -93,7 +94,7 @@ public class ScreenButtonTests
     }
 
     [Fact]
-    public void WithoutAMessageCenterButtonsLogItAndDoNothing()
+    public void Without_a_message_center_buttons_log_it_and_do_nothing()
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("FrontUI");
@@ -111,7 +112,7 @@ public class ScreenButtonTests
         screen.AddComponent(new BackBtn { screenChangeType = type, ScreenNameToOpen = open });
 
     [Fact]
-    public void TheBackKeyGoesBackOnTheScreenInFrontOnly()
+    public void The_back_key_goes_back_on_the_screen_in_front_only()
     {
         using var f = new ScreenFixture();
         f.Extras["CharacterScreen"] = s => AddBack(s, BackBtnType.BackToPrevious);
@@ -130,7 +131,7 @@ public class ScreenButtonTests
     }
 
     [Fact]
-    public void TheBackKeyDoesNothingWhileTheCelebrationShows()
+    public void The_back_key_does_nothing_while_the_celebration_shows()
     {
         using var f = new ScreenFixture();
         f.Extras["GameoverUI"] = s => AddBack(s, BackBtnType.PushScreen, "FrontUI");
@@ -152,7 +153,7 @@ public class ScreenButtonTests
     [Theory]
     [InlineData(true, new[] { "SendSkipRevive", "ResetSaveMeForNewRun" })]
     [InlineData(false, new string[0])]
-    public void BackOnTheNotEnoughCurrencyPopupClosesItAndDuringARunSkipsTheRevive(bool inGame, string[] calls)
+    public void Back_on_the_not_enough_currency_popup_closes_it_and_during_a_run_skips_the_revive(bool inGame, string[] calls)
     {
         using var f = new ScreenFixture();
         f.Extras["NotEnoughCurencyPopup"] = s => AddBack(s, BackBtnType.NotEnoughCurrency);
@@ -169,7 +170,7 @@ public class ScreenButtonTests
     [Theory]
     [InlineData(BackBtnType.SaveMePopup, "CloseSaveMe")]
     [InlineData(BackBtnType.ExitGame, null)]
-    public void BackOnTheSaveMeDeclinesTheReviveAndExitGameDoesNothing(BackBtnType type, string? call)
+    public void Back_on_the_save_me_declines_the_revive_and_exit_game_does_nothing(BackBtnType type, string? call)
     {
         using var f = new ScreenFixture();
         f.Extras["SaveMePopup"] = s => AddBack(s, type);

@@ -131,8 +131,7 @@ internal sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        Switchback.Engine.Log.RemoveSink(Log);
-        UIScreenController.ResetStatics();
+        ProcessStatics.ResetForTests();
     }
 
     public T Screen<T>(string name) where T : UIBaseScreen => (T)Controller.GetScreenFromCache(name)!;

@@ -9,6 +9,7 @@ namespace Switchback.Tests.Ui;
 /// Every text of the game's screens fits the window and its own box and no two texts cover each other, at a wide and
 /// a small window. Text width is estimated at 0.55 em per character, a little wider than the shipped font.
 /// </summary>
+[Collection(ProcessState.Name)]
 public class ScreenLayoutTests
 {
     private const float EmPerChar = 0.55f;

@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Ui;
 
 /// <summary>The settings a desktop player changes: key bindings (stored, used, reset) and the motion switches.</summary>
+[Collection(ProcessState.Name)]
 public class SettingsTests
 {
     private static FrontEndDriver OpenKeys(GameHarness h)

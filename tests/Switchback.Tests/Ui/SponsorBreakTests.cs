@@ -5,6 +5,7 @@ using Switchback.Game;
 namespace Switchback.Tests.Ui;
 
 /// <summary>Which sponsor breaks the player sees: the ones they ask for, and interstitials only when switched on and within their caps.</summary>
+[Collection(ProcessState.Name)]
 public class SponsorBreakTests
 {
     private static readonly DateTime Start = new(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);

@@ -3,28 +3,27 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public sealed class StringsTests : IDisposable
 {
-    private readonly string _oldRoot = TextResources.Root;
     private readonly string _dir = Directory.CreateTempSubdirectory("strings").FullName;
     private readonly MemoryLogSink _log = new();
 
     public StringsTests()
     {
+        ProcessStatics.ResetForTests();
         Directory.CreateDirectory(Path.Combine(_dir, "Text"));
         Log.AddSink(_log);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
-        TextResources.Root = _oldRoot;
-        Strings.Language = Strings.DefaultLanguage;
+        ProcessStatics.ResetForTests();
         Directory.Delete(_dir, true);
     }
 
     [Fact]
-    public void TheShippedEnglishTableHasATextForEveryKey()
+    public void The_shipped_english_table_has_a_text_for_every_key()
     {
         Strings.Language = "english";
 
@@ -37,7 +36,7 @@ public sealed class StringsTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheLanguageLoadsItsTableAndMissingKeysFallBackToTheirNameLoggedOnce()
+    public void Setting_the_language_loads_its_table_and_missing_keys_fall_back_to_their_name_logged_once()
     {
         TextResources.Root = _dir;
         File.WriteAllText(Path.Combine(_dir, "Text", "pirate_locale.json"), """{ "UI_OK": "Aye", "UI_BACK": 3 }""");

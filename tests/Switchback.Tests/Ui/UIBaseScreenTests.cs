@@ -4,6 +4,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public class UIBaseScreenTests
 {
     private static SceneObject Footer(int buttons)

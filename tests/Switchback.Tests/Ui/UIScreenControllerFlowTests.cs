@@ -3,10 +3,11 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public class UIScreenControllerFlowTests
 {
     [Fact]
-    public void GameOverTwiceCompletesTheRunOnce()
+    public void Game_over_twice_completes_the_run_once()
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("IngameUI");
@@ -21,7 +22,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void WithoutRewardsTheResultScreenIsSetUpAtOnce()
+    public void Without_rewards_the_result_screen_is_set_up_at_once()
     {
         using var f = new ScreenFixture();
 
@@ -32,7 +33,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void PendingRewardsAreCelebratedBeforeTheResultIsCounted()
+    public void Pending_rewards_are_celebrated_before_the_result_is_counted()
     {
         using var f = new ScreenFixture();
         f.Services.Rewards = 2;
@@ -49,7 +50,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void LeavingTheResultForTheMainMenuEndsTheRunAndRestoresABorrowedCharacter()
+    public void Leaving_the_result_for_the_main_menu_ends_the_run_and_restores_a_borrowed_character()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -71,7 +72,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void WithoutARunControllerTheMainMenuStillShows()
+    public void Without_a_run_controller_the_main_menu_still_shows()
     {
         using var f = new ScreenFixture(withRun: false);
         f.Controller.GameOverTriggered();
@@ -83,7 +84,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void ComingBackToTheAppDuringARunOpensThePauseScreenAfterTheFrame()
+    public void Coming_back_to_the_app_during_a_run_opens_the_pause_screen_after_the_frame()
     {
         using var f = new ScreenFixture();
         int resumed = 0;
@@ -106,7 +107,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void ResumingInTheMenusOrWithADeadCharacterOnlyTellsTheListeners()
+    public void Resuming_in_the_menus_or_with_a_dead_character_only_tells_the_listeners()
     {
         using var f = new ScreenFixture();
         int resumed = 0;
@@ -127,7 +128,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void WhileTheGetButtonIsPressedFocusAndPauseAreIgnoredButTheFocusIsStored()
+    public void While_the_get_button_is_pressed_focus_and_pause_are_ignored_but_the_focus_is_stored()
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("IngameUI");
@@ -145,7 +146,7 @@ public class UIScreenControllerFlowTests
     }
 
     [Fact]
-    public void TheInputScopeFollowsTheFrontScreenAndTheHudLeavesTheKeysToTheRunner()
+    public void The_input_scope_follows_the_front_screen_and_the_hud_leaves_the_keys_to_the_runner()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;

@@ -3,10 +3,11 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public class UIScreenControllerPopupTests
 {
     [Fact]
-    public void AQueuedPopupWaitsUntilTheOneShowingIsClosed()
+    public void A_queued_popup_waits_until_the_one_showing_is_closed()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -26,7 +27,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void ClosingTheLastPopupRaisesTheTopScreenAndLastPopupClosedOnceUnlessIgnored()
+    public void Closing_the_last_popup_raises_the_top_screen_and_last_popup_closed_once_unless_ignored()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -58,7 +59,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void APushedPopupDrawsAboveTakesTheFocusAndHandsItBackWhenClosed()
+    public void A_pushed_popup_draws_above_takes_the_focus_and_hands_it_back_when_closed()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -86,7 +87,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void TheFirstPopupTakesTheFocusFromTheScreenAndTheScreenGetsItBack()
+    public void The_first_popup_takes_the_focus_from_the_screen_and_the_screen_gets_it_back()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -100,7 +101,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void QueueChestShowsTheCelebrationAtOnceUnlessItIsShowing()
+    public void Queue_chest_shows_the_celebration_at_once_unless_it_is_showing()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -117,7 +118,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void UnlockingACharacterQueuesItsRewardAndCelebrates()
+    public void Unlocking_a_character_queues_its_reward_and_celebrates()
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("CharacterScreen");
@@ -129,7 +130,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void APopupQueuedRightAfterTheCurrentOneJumpsTheQueue()
+    public void A_popup_queued_right_after_the_current_one_jumps_the_queue()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -145,7 +146,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void DelayedPopupsAreSetAsideWhenThePopupClosesAndComeBackInOrder()
+    public void Delayed_popups_are_set_aside_when_the_popup_closes_and_come_back_in_order()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -170,7 +171,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void DelayingWhileAPopupShowsTakesItOffTheScreen()
+    public void Delaying_while_a_popup_shows_takes_it_off_the_screen()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -185,7 +186,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void TheSecondMissionsPopupShowsAnInterstitialAndResetsTheCount()
+    public void The_second_missions_popup_shows_an_interstitial_and_resets_the_count()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -203,7 +204,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void AnUnknownPopupIsLoggedAndNotQueued()
+    public void An_unknown_popup_is_logged_and_not_queued()
     {
         using var f = new ScreenFixture();
 
@@ -215,7 +216,7 @@ public class UIScreenControllerPopupTests
     }
 
     [Fact]
-    public void TheMenuCharactersStopTheirIdleAnimationsUnderAPopup()
+    public void The_menu_characters_stop_their_idle_animations_under_a_popup()
     {
         using var f = new ScreenFixture();
         var scenery = f.Scene.CreateObject("Menu3D");

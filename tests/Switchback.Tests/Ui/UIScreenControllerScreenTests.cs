@@ -3,10 +3,11 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Ui;
 
+[Collection(ProcessState.Name)]
 public class UIScreenControllerScreenTests
 {
     [Fact]
-    public void PushingAScreenBelowTheTopUnwindsTheStackToIt()
+    public void Pushing_a_screen_below_the_top_unwinds_the_stack_to_it()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -25,7 +26,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void PushingTheTopScreenAgainShowsItAgainWithTheStackUnchanged()
+    public void Pushing_the_top_screen_again_shows_it_again_with_the_stack_unchanged()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -43,7 +44,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void GoingBackShowsTheScreenBelowWithoutScreenChangedEvents()
+    public void Going_back_shows_the_screen_below_without_screen_changed_events()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -66,7 +67,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void SwitchingReplacesTheTopScreen()
+    public void Switching_replaces_the_top_screen()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -81,7 +82,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void AnUnknownScreenIsLoggedAndChangesNothing()
+    public void An_unknown_screen_is_logged_and_changes_nothing()
     {
         using var f = new ScreenFixture();
         var c = f.Controller;
@@ -98,7 +99,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void TheTemplateSuffixPicksTheDeviceVariantButTheScreenKeepsItsName()
+    public void The_template_suffix_picks_the_device_variant_but_the_screen_keeps_its_name()
     {
         using var f = new ScreenFixture();
         f.Controller.templates.AddScreen("FrontUI" + UIScreenController.iPadNameSuffix, () =>
@@ -135,7 +136,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void GoingBackToTheMainMenuTakesTheBackgroundAway()
+    public void Going_back_to_the_main_menu_takes_the_background_away()
     {
         using var f = new ScreenFixture();
         f.Controller.PushScreen("FrontUI");
@@ -148,7 +149,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void PauseIsRefusedForADeadCharacterOrWithoutARunAndCannotBeLeftWhileItWaits()
+    public void Pause_is_refused_for_a_dead_character_or_without_a_run_and_cannot_be_left_while_it_waits()
     {
         using (var noRun = new ScreenFixture(withRun: false))
         {
@@ -176,7 +177,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void EachScreenThatComesToTheFrontIsLoggedByName()
+    public void Each_screen_that_comes_to_the_front_is_logged_by_name()
     {
         using var f = new ScreenFixture();
 
@@ -188,7 +189,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void TheMainMenuWaitsForTheLoadingScreen()
+    public void The_main_menu_waits_for_the_loading_screen()
     {
         using var f = new ScreenFixture();
         f.Services.Finished = false;
@@ -203,7 +204,7 @@ public class UIScreenControllerScreenTests
     }
 
     [Fact]
-    public void StartingAdvancesACompletedMissionSetAndSetsTheThresholds()
+    public void Starting_advances_a_completed_mission_set_and_sets_the_thresholds()
     {
         using var f = new ScreenFixture();
         f.Services.AllTasksComplete = true;

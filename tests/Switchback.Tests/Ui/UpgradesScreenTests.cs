@@ -6,6 +6,7 @@ using Switchback.Tests.Powerups;
 namespace Switchback.Tests.Ui;
 
 /// <summary>The upgrade shop from the main menu: its rows, buying, the shortfall popup and the free-upgrade video.</summary>
+[Collection(ProcessState.Name)]
 public sealed class UpgradesScreenTests : IDisposable
 {
     private readonly PickupFixture _f = new();

@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.PhysicsTests;
 
+[ParallelSafe]
 public class BroadPhaseTests
 {
     private static Collider AddRandomCollider(PhysicsFixture f, Random rng, int index)

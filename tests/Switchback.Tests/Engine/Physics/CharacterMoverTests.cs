@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.PhysicsTests;
 
+[ParallelSafe]
 public class CharacterMoverTests
 {
     private const float Gravity = -0.2f;

@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.PhysicsTests;
 
+[ParallelSafe]
 public class NarrowPhaseTests
 {
     private static readonly Quaternion Turned45 = Mathf.Euler(0, 45, 0);

@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.PhysicsTests;
 
+[ParallelSafe]
 public class RaycastTests
 {
     /// <summary>

@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.PhysicsTests;
 
+[Collection(ProcessState.Name)]
 public class TriggerContactTests
 {
     [Fact]

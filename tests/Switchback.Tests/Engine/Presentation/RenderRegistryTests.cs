@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Presentation;
 
+[ParallelSafe]
 public sealed class RenderRegistryTests
 {
     private readonly World _world = new();
@@ -17,7 +18,7 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
-    public void HoldsExactlyTheEnabledShapesOnActiveObjects()
+    public void Holds_exactly_the_enabled_shapes_on_active_objects()
     {
         var parent = _scene.CreateObject("parent");
         var shapes = Enumerable.Range(0, 5).Select(i => _scene.CreateObject("s" + i, parent).AddComponent<ShapeRenderer>()).ToList();
@@ -37,7 +38,7 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
-    public void ParkedObjectsAndEverythingBelowLeaveTheListUntilUnparked()
+    public void Parked_objects_and_everything_below_leave_the_list_until_unparked()
     {
         var piece = _scene.CreateObject("piece");
         var rail = _scene.CreateObject("rail", piece).AddComponent<ShapeRenderer>();
@@ -67,7 +68,7 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
-    public void ShapesBuiltOutsideASceneJoinWhenAdded()
+    public void Shapes_built_outside_a_scene_join_when_added()
     {
         var obj = new SceneObject("template");
         var shape = obj.AddComponent<ShapeRenderer>();
@@ -78,7 +79,7 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
-    public void WidgetsKeepTheirEnableOrderAndLeaveWhenHidden()
+    public void Widgets_keep_their_enable_order_and_leave_when_hidden()
     {
         var root = _scene.CreateObject("root");
         var panel = root.AddComponent<UiPanel>();

@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.SceneData;
 
+[Collection(ProcessState.Name)]
 public class SceneDataMalformedTests
 {
     private static string Root(string node) => $"{{ \"root\": {node} }}";
@@ -75,6 +76,7 @@ public class SceneDataMalformedTests
     }
 }
 
+[Collection(ProcessState.Name)]
 public class SceneDataFolderTests
 {
     [Fact]

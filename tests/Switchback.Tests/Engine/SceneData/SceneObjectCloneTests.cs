@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.SceneData;
 
+[Collection(ProcessState.Name)]
 public class SceneObjectCloneTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[ParallelSafe]
 public class UiButtonTests
 {
     [Theory]
@@ -26,7 +27,7 @@ public class UiButtonTests
     }
 
     [Fact]
-    public void DepthDecidesOverSiblingOrder()
+    public void Depth_decides_over_sibling_order()
     {
         var f = new UiFixture();
         var later = f.Button("later", 100, 100);
@@ -42,7 +43,7 @@ public class UiButtonTests
     }
 
     [Fact]
-    public void ReleaseOutsideTheButtonDoesNotClick()
+    public void Release_outside_the_button_does_not_click()
     {
         var f = new UiFixture();
         var a = f.Button("a", 100, 100);
@@ -87,7 +88,7 @@ public class UiButtonTests
     }
 
     [Fact]
-    public void OnlyButtonsOfTheScopeReactToTaps()
+    public void Only_buttons_of_the_scope_react_to_taps()
     {
         var f = new UiFixture();
         var screen = new SceneObject("Screen");
@@ -110,7 +111,7 @@ public class UiButtonTests
     }
 
     [Fact]
-    public void ScaleGrowsTheRectangleAroundItsCentreAndChildrenFollow()
+    public void Scale_grows_the_rectangle_around_its_centre_and_children_follow()
     {
         var f = new UiFixture();
         var b = f.Button("b", 100, 100, 100, 50);

@@ -2,6 +2,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[ParallelSafe]
 public class UiFocusTests
 {
     // A 3x2 grid:   a b c
@@ -43,7 +44,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void HiddenAndNonInteractableButtonsAreSkipped()
+    public void Hidden_and_non_interactable_buttons_are_skipped()
     {
         var (f, b) = Grid();
         b["b"].SceneObject.SetActive(false);
@@ -60,7 +61,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void FirstKeyFocusesTheDefaultButtonAndConfirmClicksTheFocusedOne()
+    public void First_key_focuses_the_default_button_and_confirm_clicks_the_focused_one()
     {
         var (f, b) = Grid();
         int clicks = 0;
@@ -75,7 +76,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void WithoutADefaultTheTopLeftButtonIsFocusedFirst()
+    public void Without_a_default_the_top_left_button_is_focused_first()
     {
         var (f, b) = Grid();
 
@@ -85,7 +86,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void FocusFollowsTheFrontScreenOnceTheKeyboardIsInUse()
+    public void Focus_follows_the_front_screen_once_the_keyboard_is_in_use()
     {
         var f = new UiFixture();
         var menu = new SceneObject("Menu");
@@ -110,7 +111,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void ATapClearsTheKeyboardFocusAndDisabledNavigationLeavesKeysAlone()
+    public void A_tap_clears_the_keyboard_focus_and_disabled_navigation_leaves_keys_alone()
     {
         var (f, b) = Grid();
         f.Focus.Focus(b["a"]);

@@ -3,10 +3,11 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[Collection(ProcessState.Name)]
 public class UiFrameCostTests
 {
     [Fact]
-    public void KeyboardNavigationAndTweensAllocateNothingOnceWarmedUp()
+    public void Keyboard_navigation_and_tweens_allocate_nothing_once_warmed_up()
     {
         var f = new UiFixture();
         var tweener = f.Root.AddComponent<UiTweener>();

@@ -3,6 +3,7 @@ using Switchback.Engine;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[ParallelSafe]
 public class UiScrollListTests
 {
     // A 300 px high viewport at y = 100 with ten 80 px rows (8 px gaps and padding): content 888 px.
@@ -29,7 +30,7 @@ public class UiScrollListTests
     }
 
     [Fact]
-    public void RowsAreStackedAndClippedToTheViewport()
+    public void Rows_are_stacked_and_clipped_to_the_viewport()
     {
         var (f, list, rows) = List();
         var size = f.World.Input.ScreenSize;
@@ -43,7 +44,7 @@ public class UiScrollListTests
     }
 
     [Fact]
-    public void TapsOnTheClippedPartOfARowMissIt()
+    public void Taps_on_the_clipped_part_of_a_row_miss_it()
     {
         var (f, _, rows) = List();
         var clicked = new List<string>();
@@ -71,7 +72,7 @@ public class UiScrollListTests
     }
 
     [Fact]
-    public void MovingTheFocusDownTheListScrollsTheFocusedRowIntoView()
+    public void Moving_the_focus_down_the_list_scrolls_the_focused_row_into_view()
     {
         var (f, list, rows) = List();
         var size = f.World.Input.ScreenSize;

@@ -3,12 +3,13 @@ using System.Numerics;
 
 namespace Switchback.Tests.Engine.Ui;
 
+[ParallelSafe]
 public class UiTweenerTests
 {
     [Theory]
     [InlineData(false, 0.5f)]   // game time stands still while paused
     [InlineData(true, 0f)]      // real time keeps running
-    public void AlphaTweenRunsOnTheChosenClock(bool realtime, float alphaAfterPausedSecond)
+    public void Alpha_tween_runs_on_the_chosen_clock(bool realtime, float alphaAfterPausedSecond)
     {
         var f = new UiFixture();
         var tweener = f.Root.AddComponent<UiTweener>();
@@ -26,7 +27,7 @@ public class UiTweenerTests
     }
 
     [Fact]
-    public void MoveAndScaleEndExactlyOnTheirTargetsAndKeepTheSize()
+    public void Move_and_scale_end_exactly_on_their_targets_and_keep_the_size()
     {
         var f = new UiFixture();
         var tweener = f.Root.AddComponent<UiTweener>();
@@ -45,7 +46,7 @@ public class UiTweenerTests
     }
 
     [Fact]
-    public void ANewTweenOfTheSamePropertyReplacesTheRunningOne()
+    public void A_new_tween_of_the_same_property_replaces_the_running_one()
     {
         var f = new UiFixture();
         var tweener = f.Root.AddComponent<UiTweener>();

@@ -9,7 +9,7 @@ public sealed class PoolFixture : IDisposable
 {
     public PoolFixture()
     {
-        PoolManager.Reset();
+        ProcessStatics.ResetForTests();
         World = new World();
         Scene = World.CreateScene("Main");
         Log.AddSink(LogLines);
@@ -50,7 +50,6 @@ public sealed class PoolFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
-        PoolManager.Reset();
+        ProcessStatics.ResetForTests();
     }
 }

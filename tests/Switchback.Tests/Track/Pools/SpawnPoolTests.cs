@@ -4,6 +4,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Track.Pools;
 
+[Collection(ProcessState.Name)]
 public class SpawnPoolTests
 {
     [Fact]
