@@ -105,6 +105,8 @@ public sealed class TasksManagerTests : IDisposable
     {
         _content = Install([Set((TaskType.Jump, 1), (TaskType.Roll, 1), (TaskType.Score, 1))],
             [Set((TaskType.Jump, 2), (TaskType.Roll, 2), (TaskType.Score, 2)), Set((TaskType.Jump, 3), (TaskType.Roll, 3), (TaskType.Score, 3))]);
+        // The chests are rolled from the shipped prize tables, as start-up loads them.
+        Assert.True(Chest.LoadFile());
         var screens = new RecordingScreens();
         FrontEnd.Screens = screens;
         int[] setsSeen = new int[4];

@@ -153,9 +153,10 @@ public sealed class CatalogLoaderTests : IDisposable
     [Fact]
     public void The_writers_produce_files_the_loaders_read_back_the_same()
     {
+        // The sandbox starts from a clean process, so the shipped catalogs are read inside it.
+        using var box = new ProfileSandbox();
         Assert.True(Characters.LoadFile() & CharacterThemes.LoadFile() & Helmets.Load() & HelmetThemes.Load());
         var (data, order, outfits, boards, boardOrder, themes) = Snapshot();
-        using var box = new ProfileSandbox();
         Assert.True(Characters.SaveFile() & CharacterThemes.SaveFile() & Helmets.Save() & HelmetThemes.Save());
 
         Switchback.Engine.TextResources.Root = Path.Combine(box.Dir, "Resources");
