@@ -5,17 +5,20 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// Our one shader for shapes: a directional light plus ambient, then distance fog towards the sky colour. A shape's
-/// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear.
+/// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear. The vertex stage bends
+/// the world down with distance (<see cref="WorldBend"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Each instance's matrix carries its colour and look in the bottom row (see InstancePacking).
     private const string VertexSource = """
         #version 330
+        """ + WorldBend.Glsl + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 viewPosition;
         out vec3 fragPosition;
         out vec3 fragNormal;
         flat out vec3 shapeColor;
@@ -37,7 +40,7 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 axes = mat3(model);
             vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             fragNormal = normalize(axes * (vertexNormal / scale2));
-            gl_Position = mvp * world;
+            gl_Position = mvp * vec4(bendWorld(world.xyz, viewPosition), 1.0);
         }
         """;
 
@@ -70,7 +73,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition;
+    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition, _bend;
 
     public LitShader()
     {
@@ -81,8 +84,9 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _bend = Raylib.GetShaderLocation(Shader, "bendStrength");
         // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (IsValid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     public Shader Shader { get; }
@@ -90,8 +94,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Whether the driver compiled our shader; without it the renderer falls back to raylib's default.</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    public void SetScene(Vector3 glLightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 glViewPosition)
+    public void SetScene(Vector3 glLightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 glViewPosition, float bend)
     {
+        Raylib.SetShaderValue(Shader, _bend, bend, ShaderUniformDataType.Float);
         Set(_lightDirection, Vector3.Normalize(glLightDirection));
         Set(_lightColor, lightColor);
         Set(_ambientColor, ambient);

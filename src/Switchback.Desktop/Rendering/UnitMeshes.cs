@@ -27,7 +27,7 @@ internal sealed class UnitMeshes : IDisposable
         _ => 0,
     };
 
-    private static unsafe Mesh Upload(MeshGeometry geometry)
+    public static unsafe Mesh Upload(MeshGeometry geometry)
     {
         var mesh = new Mesh(geometry.Positions.Length, geometry.Indices.Length / 3);
         mesh.AllocVertices();

@@ -34,6 +34,7 @@ public static class ProcessStatics
         StoredSettings.Shared = new StoredSettings();
         Log.Verbose = false;
         WallClock.Reset();
+        GraphicsQuality.ResetWatch();
         Rng.Seed(1);
     }
 }

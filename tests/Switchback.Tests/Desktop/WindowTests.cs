@@ -41,6 +41,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableWindowFact]
+    public void TheFrameIsTheRightWayUpWithAndWithoutThePostPass()
+    {
+        foreach (int quality in new[] { 1, 0 })
+        {
+            string data = Path.Combine(_dir, "data-quality-" + quality);
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), $"{{ \"graphicsQuality\": {quality} }}");
+            string shot = Path.Combine(_dir, $"quality-{quality}.png");
+            var result = DesktopHostProcess.Run(window: true, "--render-test", "--frames", "30", "--screenshot", shot, "--data-dir", data);
+
+            Assert.True(result.ExitCode == 0, result.Output);
+            var image = PngImage.Read(shot);
+            // The sky (blue to white) is above the sandy ground.
+            static bool Sky((byte R, byte G, byte B, byte A) p) => p.B >= p.R;
+            static bool Ground((byte R, byte G, byte B, byte A) p) => p.R > p.B + 10;
+            int band = image.Width * 60;
+            int skyTop = image.Count(0, 0, image.Width, 60, Sky), groundBottom = image.Count(0, image.Height - 60, image.Width, image.Height, Ground);
+            Assert.True(skyTop > band * 0.8 && groundBottom > band * 0.8, $"quality {quality}: {skyTop} sky pixels at the top, {groundBottom} ground pixels at the bottom of {band}");
+        }
+    }
+
+    [SkippableWindowFact]
     public void TheStoredWindowSizeOpensTheWindowAndShowFrameRateDrawsTheCounter()
     {
         Assert.Equal(0, CounterPixelsAt800x600(showFps: false));
