@@ -5,9 +5,14 @@ namespace Switchback.Tests.Desktop;
 
 public sealed class MeshGeometryTests
 {
-    public static TheoryData<string> Shapes => new() { "cylinder", "sphere" };
+    public static TheoryData<string> Shapes => new() { "cylinder", "sphere", "rounded box" };
 
-    private static MeshGeometry Make(string name) => name == "cylinder" ? MeshGeometry.Cylinder(16) : MeshGeometry.Sphere(8, 12);
+    private static MeshGeometry Make(string name) => name switch
+    {
+        "cylinder" => MeshGeometry.Cylinder(16),
+        "rounded box" => MeshGeometry.RoundedBox(0.3f, 4),
+        _ => MeshGeometry.Sphere(8, 12),
+    };
 
     [Theory, MemberData(nameof(Shapes))]
     public void FillsTheUnitExtentWithOutwardFacingTriangles(string name)
