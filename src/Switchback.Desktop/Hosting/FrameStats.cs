@@ -11,8 +11,8 @@ public struct FrameWork
 {
     public long Update, Gather, DrawCalls, Ui, Present;
     public int ShapesTested, ShapesDrawn;
-    /// <summary>Ticks of the passes inside the draw calls (sky, particles, post; 0 when a pass did not run) and the live particles.</summary>
-    public long Sky, Particles, Post;
+    /// <summary>Ticks of the passes inside the draw calls (sky, particles, post, the shadow map; 0 when a pass did not run) and the live particles.</summary>
+    public long Sky, Particles, Post, Shadows;
     public int ParticleCount;
     /// <summary>Whether the frame was drawn on High quality.</summary>
     public bool High;
@@ -41,8 +41,8 @@ public sealed class FrameStats(int capacity)
     private readonly long[] _phaseTicks = new long[PhaseCount];
     private long _shapesTested;
     private long _shapesDrawn;
-    private long _skyTicks, _particleTicks, _postTicks, _particles;
-    private int _highFrames;
+    private long _skyTicks, _particleTicks, _postTicks, _shadowTicks, _particles;
+    private int _highFrames, _shadowFrames;
     private long _allocated;
     private long _warmAllocated;
     private int _warmFrames;
@@ -76,6 +76,8 @@ public sealed class FrameStats(int capacity)
         _skyTicks += work.Sky;
         _particleTicks += work.Particles;
         _postTicks += work.Post;
+        _shadowTicks += work.Shadows;
+        if (work.Shadows > 0) _shadowFrames++;
         _particles += work.ParticleCount;
         if (work.High) _highFrames++;
         _allocated += work.Allocated;
@@ -131,6 +133,8 @@ public sealed class FrameStats(int capacity)
     public double ParticlesMs => MeanMs(_particleTicks);
     /// <summary>The post pass's mean over the frames drawn on High (it does not run on Low).</summary>
     public double PostMs => _highFrames == 0 ? 0 : _postTicks * 1000.0 / Stopwatch.Frequency / _highFrames;
+    /// <summary>The shadow map's depth pass, over the frames that drew one (High, outside the mine).</summary>
+    public double ShadowsMs => _shadowFrames == 0 ? 0 : _shadowTicks * 1000.0 / Stopwatch.Frequency / _shadowFrames;
     public double MeanParticles => _workFrames == 0 ? 0 : (double)_particles / _workFrames;
     /// <summary>The share of measured frames drawn on High.</summary>
     public double HighShare => _workFrames == 0 ? 0 : (double)_highFrames / _workFrames;
@@ -144,6 +148,6 @@ public sealed class FrameStats(int capacity)
         + $"\"drawCallsMs\": {MeanPhaseMs(FramePhase.DrawCalls):0.000}, \"uiMs\": {MeanPhaseMs(FramePhase.Ui):0.000}, "
         + $"\"presentMs\": {MeanPhaseMs(FramePhase.Present):0.000}, \"workMs\": {MeanWorkMs:0.000}, "
         + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, \"bytesPerFrame\": {BytesPerFrame:0.0}, \"warmBytesPerFrame\": {WarmBytesPerFrame:0.0}, "
-        + $"\"skyMs\": {SkyMs:0.000}, \"particlesMs\": {ParticlesMs:0.000}, \"postMs\": {PostMs:0.000}, \"particles\": {MeanParticles:0}, \"highShare\": {HighShare:0.00}, "
+        + $"\"skyMs\": {SkyMs:0.000}, \"particlesMs\": {ParticlesMs:0.000}, \"postMs\": {PostMs:0.000}, \"shadowsMs\": {ShadowsMs:0.000}, \"particles\": {MeanParticles:0}, \"highShare\": {HighShare:0.00}, "
         + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}}}");
 }

@@ -97,6 +97,7 @@ internal static class WindowRunner
                 work.Sky = scene.SkyTicks;
                 work.Particles = scene.ParticleTicks;
                 work.Post = scene.PostTicks;
+                work.Shadows = scene.ShadowTicks;
                 work.ParticleCount = scene.ParticleCount;
                 work.High = level == GraphicsLevel.High;
                 ui.Draw(world, size);

@@ -14,7 +14,7 @@ namespace Switchback.Desktop;
 /// scale go to their own batches with the opposite culling. The sky fills what the opaque shapes left, particles
 /// come last, and on High the whole frame goes through the post pass.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Direction the sunlight travels in the engine's world: down, forward and a little to the right.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly SkyShader _sky = new();
     private readonly PostPass _post = new();
+    private readonly ShadowMap _shadowMap = new();
     private readonly ParticlePool _particles = new(ParticleCapacity);
     private readonly ParticleEmitters _emitters = new();
     private readonly ParticleRenderer _particleRenderer = new(ParticleCapacity);
@@ -56,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
     public long SkyTicks { get; private set; }
     public long ParticleTicks { get; private set; }
     public long PostTicks { get; private set; }
+    public long ShadowTicks { get; private set; }
     public int ParticleCount => _particles.Count;
 
     public SceneRenderer()
@@ -68,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, Vector2 screenSize, float dt, GraphicsLevel level)
     {
-        GatherTicks = SkyTicks = ParticleTicks = PostTicks = 0;
+        GatherTicks = SkyTicks = ParticleTicks = PostTicks = ShadowTicks = 0;
         ShapesTested = ShapesDrawn = 0;
         var camera = Camera.Main;
         if (camera == null)
@@ -80,28 +82,61 @@ internal sealed class SceneRenderer : IDisposable
         var style = _look.Style;
         Palette = palette;
         var eye = camera.SceneObject;
-        bool post = level == GraphicsLevel.High && _post.IsValid;
+        bool high = level == GraphicsLevel.High;
+        bool post = high && _post.IsValid;
+        bool world3d = _shader.IsValid;
+        if (world3d) Prepare(world, camera, style, screenSize, high && _shadowMap.IsValid && style.Shadow > 0.01f);
         if (post) _post.Begin(screenSize);
         if (_sky.IsValid) Raylib.ClearBackground(SkyGradient.ToColor(palette.Horizon));
         else SkyGradient.Draw(palette, eye.Forward, camera.FieldOfView, screenSize);
-        if (_shader.IsValid) DrawWorld(world, camera, palette, style, screenSize);
+        if (world3d) DrawWorld(world, camera, palette, style, screenSize);
         if (!post) return;
         long postStart = GpuFence.Mark();
         _post.End(style);
         PostTicks = GpuFence.Since(postStart);
     }
 
+    private Matrix4x4 _view, _projection;
+
+    /// <summary>Gathers the frame's instances and, with shadows, draws the sun's depth map (before any render target is bound).</summary>
+    private void Prepare(World world, Camera camera, in EnvStyle style, Vector2 screenSize, bool shadows)
+    {
+        var eye = camera.SceneObject;
+        _view = ViewMath.View(eye.Position, eye.Rotation);
+        _projection = ViewMath.Perspective(camera.FieldOfView, screenSize.X / MathF.Max(1f, screenSize.Y), camera.NearClip, camera.FarClip);
+        _frustum = Frustum.From(_view * _projection);
+        long gatherStart = Stopwatch.GetTimestamp();
+        Gather(world.Renderers, eye.Position, style.Bend);
+        if (!shadows) AddShadows();
+        else ClearCasters();
+        GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
+        if (!shadows)
+        {
+            _shader.SetShadow(Matrix4x4.Identity, 0f, ShadowMap.Size);
+            return;
+        }
+        long shadowStart = GpuFence.Mark();
+        // The map's square lies a little ahead of the runner, where the track is seen.
+        var flatForward = Vector3.Normalize(eye.Forward with { Y = 0f } + new Vector3(0f, 0f, 1e-4f));
+        var focus = (Character.Instance?.SceneObject.Position ?? eye.Position) + flatForward * 50f;
+        var lightViewProjection = ShadowMap.LightViewProjection(ViewMath.ToGl(focus), ViewMath.ToGl(LightDirection));
+        _shadowMap.Render(lightViewProjection, ViewMath.ToGl(eye.Position), style.Bend, DrawOpaqueDepth);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+        _shader.SetShadow(lightViewProjection, style.Shadow, ShadowMap.Size);
+        ShadowTicks = GpuFence.Since(shadowStart);
+    }
+
+    private void DrawOpaqueDepth(Raylib_cs.Material material, bool cullSunward) => DrawPass(seeThrough: false, material, cullSunward);
+
+    private void ClearCasters()
+    {
+        for (int i = 0; i < _casterCount; i++) _casters[i] = null;
+        _casterCount = 0;
+    }
+
     private void DrawWorld(World world, Camera camera, in EnvPalette palette, in EnvStyle style, Vector2 screenSize)
     {
         var eye = camera.SceneObject;
-        var view = ViewMath.View(eye.Position, eye.Rotation);
-        var projection = ViewMath.Perspective(camera.FieldOfView, screenSize.X / MathF.Max(1f, screenSize.Y), camera.NearClip, camera.FarClip);
-        _frustum = Frustum.From(view * projection);
-        long gatherStart = Stopwatch.GetTimestamp();
-        Gather(world.Renderers, eye.Position, style.Bend);
-        AddShadows();
-        GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
-
         var glEye = ViewMath.ToGl(eye.Position);
         var glForward = ViewMath.ToGl(eye.Forward);
         var glUp = ViewMath.ToGl(Vector3.Transform(Vector3.UnitY, eye.Rotation));
@@ -109,8 +144,8 @@ internal sealed class SceneRenderer : IDisposable
         float fogEnd = MathF.Min(palette.FogEnd, camera.FarClip);
         _shader.SetScene(ViewMath.ToGl(LightDirection), palette.Light, palette.Ambient, palette.Horizon,
             new Vector2(MathF.Min(palette.FogStart, fogEnd * 0.9f), fogEnd), glEye, style.Bend);
-        Begin3D(view, projection);
-        DrawPass(seeThrough: false);
+        Begin3D(_view, _projection);
+        DrawPass(seeThrough: false, _material, invertCull: false);
         if (_sky.IsValid)
         {
             long skyStart = GpuFence.Mark();
@@ -118,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
             SkyTicks = GpuFence.Since(skyStart);
         }
         Rlgl.DisableDepthMask();
-        DrawPass(seeThrough: true);
+        DrawPass(seeThrough: true, _material, invertCull: false);
         Rlgl.EnableDepthMask();
         long particleStart = GpuFence.Mark();
         long cpuStart = Stopwatch.GetTimestamp();
@@ -132,13 +167,14 @@ internal sealed class SceneRenderer : IDisposable
     private static int BatchIndex(bool seeThrough, bool mirrored, int slot) =>
         ((seeThrough ? 2 : 0) + (mirrored ? 1 : 0)) * UnitMeshes.Count + slot;
 
-    private void DrawPass(bool seeThrough)
+    /// <param name="invertCull">Cull the faces that would be kept (the shadow pass keeps the faces turned away from the sun).</param>
+    private void DrawPass(bool seeThrough, Raylib_cs.Material material, bool invertCull)
     {
         for (int m = 0; m < 2; m++)
         {
             bool mirrored = m == 1;
-            Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
-            for (int slot = 0; slot < UnitMeshes.Count; slot++) _batches[BatchIndex(seeThrough, mirrored, slot)].Draw(_material);
+            Rlgl.SetCullFace(mirrored != invertCull ? CullBack : CullFront);
+            for (int slot = 0; slot < UnitMeshes.Count; slot++) _batches[BatchIndex(seeThrough, mirrored, slot)].Draw(material);
         }
     }
 
@@ -221,6 +257,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particleRenderer.Dispose();
+        _shadowMap.Dispose();
         _post.Dispose();
         _sky.Dispose();
         _meshes.Dispose();

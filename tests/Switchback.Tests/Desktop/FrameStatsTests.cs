@@ -27,7 +27,7 @@ public sealed class FrameStatsTests
         empty.RecordWork(new FrameWork { Update = 10 });
         Assert.Equal("{\"frames\": 0, \"meanFps\": 0.0, \"p99FrameMs\": 0.00, \"updateMs\": 0.000, \"gatherMs\": 0.000, "
             + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, \"bytesPerFrame\": 0.0, \"warmBytesPerFrame\": 0.0, "
-            + "\"skyMs\": 0.000, \"particlesMs\": 0.000, \"postMs\": 0.000, \"particles\": 0, \"highShare\": 0.00, \"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
+            + "\"skyMs\": 0.000, \"particlesMs\": 0.000, \"postMs\": 0.000, \"shadowsMs\": 0.000, \"particles\": 0, \"highShare\": 0.00, \"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
             empty.ToJson());
     }
 
