@@ -17,7 +17,9 @@ internal sealed unsafe class LitShader : IDisposable
         """ + WorldBend.Glsl + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        // The same slot in every shader that draws the unit meshes: their vertex arrays keep each slot's per-instance
+        // stepping, and a normal read from an instance slot would be one normal per shape.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 viewPosition;
         uniform mat4 lightViewProjection;

@@ -33,7 +33,7 @@ public readonly record struct ParticleLook(int Burst, float Rate, Vector4 Color,
         [new(0, 26f, new(1f, 1f, 1f, 0.35f), new(1f, 1f, 1f, 0f), 5f, new(0f, 3f, 0f), 1.6f, 0f, 2f, 0.55f, 1.2f, 3.6f, false, GroundTint: true)];
     private static readonly ParticleLook[] JetpackFlame =
     [
-        new(0, 120f, new(1f, 0.95f, 0.6f, 1f), new(1f, 0.25f, 0.05f, 0f), 3f, new(0f, -30f, 0f), 0.9f, 0f, 0f, 0.16f, 2f, 0.4f, true, Inherit: 1f),
+        new(0, 170f, new(1f, 0.95f, 0.7f, 1f), new(1f, 0.3f, 0.05f, 0f), 3f, new(0f, -40f, 0f), 1.2f, 0f, 0f, 0.2f, 3.2f, 0.8f, true, Inherit: 1f),
         new(0, 12f, new(0.6f, 0.6f, 0.62f, 0.25f), new(0.5f, 0.5f, 0.52f, 0f), 5f, new(0f, -15f, 0f), 1f, 0f, 1f, 0.5f, 1.6f, 5f, false, Inherit: 0.6f),
     ];
     private static readonly ParticleLook[] PowerupGlow =

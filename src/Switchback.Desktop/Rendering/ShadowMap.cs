@@ -19,7 +19,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         #version 330
         """ + WorldBend.Glsl + """
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 viewPosition;
         void main()

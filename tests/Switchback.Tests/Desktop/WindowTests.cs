@@ -59,6 +59,12 @@ public sealed class WindowTests : IDisposable
             int band = image.Width * 60;
             int skyTop = image.Count(0, 0, image.Width, 60, Sky), groundBottom = image.Count(0, image.Height - 60, image.Width, image.Height, Ground);
             Assert.True(skyTop > band * 0.8 && groundBottom > band * 0.8, $"quality {quality}: {skyTop} sky pixels at the top, {groundBottom} ground pixels at the bottom of {band}");
+            // The green box shows a sunlit front and a darker side: every face keeps its own normal, whatever pass ran before.
+            var greens = new List<int>();
+            for (int y = 340; y < 520; y++)
+                for (int x = 340; x < 560; x++)
+                    if (image[x, y] is var p && p.G > 100 && p.R < 60 && p.B < 90) greens.Add(p.G);
+            Assert.True(greens.Count > 5000 && greens.Max() - greens.Min() > 25, $"quality {quality}: the green box's faces are all one shade ({greens.Count} px)");
         }
     }
 

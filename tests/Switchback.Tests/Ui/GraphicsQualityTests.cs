@@ -57,4 +57,20 @@ public sealed class GraphicsQualityTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_settings_popup_shows_the_quality_and_switches_it_back_to_high()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "switchback-tests", Guid.NewGuid().ToString("N"), "settings.json");
+        using var h = new GameHarness(beforeBoot: () => StoredSettings.Shared = new StoredSettings(file));
+        for (int i = 0; i < 50 * 4; i++) GraphicsQuality.ObserveFrame(1f / 50f);
+        var ui = new FrontEndDriver(h);
+        ui.Click("Menu_" + SettingsPopup.PopupName);
+        var label = ui.Screens.FrontScreen!.SceneObject.FindDeep("Toggle_" + LanguageKey.SETTINGS_UI_GRAPHICS)!.GetComponent<UiButton>()!.Label!;
+        Assert.Equal("Low", label.Text);
+
+        ui.Click("Toggle_" + LanguageKey.SETTINGS_UI_GRAPHICS);
+        Assert.Equal("High", label.Text);
+        Assert.Equal(GraphicsLevel.High, (GraphicsLevel)new StoredSettings(file).GetInt(GraphicsQuality.Setting, 0, 0, 1));
+    }
 }
