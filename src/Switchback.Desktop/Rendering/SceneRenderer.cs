@@ -144,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float fogEnd = MathF.Min(palette.FogEnd, camera.FarClip);
         _shader.SetScene(ViewMath.ToGl(LightDirection), palette.Light, palette.Ambient, palette.Horizon,
             new Vector2(MathF.Min(palette.FogStart, fogEnd * 0.9f), fogEnd), glEye, style.Bend);
-        Begin3D(_view, _projection);
+        Pass3D.Begin(_view, _projection);
         DrawPass(seeThrough: false, _material, invertCull: false);
         if (_sky.IsValid)
         {
@@ -161,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Update(world.Clock.DeltaTime);
         if (_particleRenderer.IsValid) _particleRenderer.Draw(_particles, glEye, glRight, glUp, style.Bend);
         ParticleTicks = GpuFence.Enabled ? GpuFence.Since(particleStart) : Stopwatch.GetTimestamp() - cpuStart;
-        End3D();
+        Pass3D.End();
     }
 
     private static int BatchIndex(bool seeThrough, bool mirrored, int slot) =>
@@ -228,30 +228,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 * ViewMath.Mirror;
             batch.Add(InstancePacking.Pack(model, ShadowColor, 0f, true, ShadowColor.A * k));
         }
-    }
-
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void End3D()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetCullFace(CullBack);
     }
 
     public void Dispose()

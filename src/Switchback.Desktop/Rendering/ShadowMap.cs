@@ -103,25 +103,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib.SetShaderValue(_shader, _bend, bend, ShaderUniformDataType.Float);
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightViewProjection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
+        Pass3D.Begin(Matrix4x4.Identity, lightViewProjection);
         Rlgl.ColorMask(false, false, false, false);
         drawOpaque(_material, true);
         Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetCullFace(1);
+        Pass3D.End();
         Raylib.EndTextureMode();
     }
 
