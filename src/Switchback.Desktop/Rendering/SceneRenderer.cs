@@ -62,6 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        _drawOpaqueDepth = DrawOpaqueDepth;
         for (int i = 0; i < _batches.Length; i++) _batches[i] = new InstanceBatch(_meshes[i % UnitMeshes.Count]);
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
@@ -97,6 +98,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private Matrix4x4 _view, _projection;
+    // Made once: a method group passed on would be a new delegate every frame.
+    private readonly Action<Raylib_cs.Material, bool> _drawOpaqueDepth;
 
     /// <summary>Gathers the frame's instances and, with shadows, draws the sun's depth map (before any render target is bound).</summary>
     private void Prepare(World world, Camera camera, in EnvStyle style, Vector2 screenSize, bool shadows)
@@ -120,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var flatForward = Vector3.Normalize(eye.Forward with { Y = 0f } + new Vector3(0f, 0f, 1e-4f));
         var focus = (Character.Instance?.SceneObject.Position ?? eye.Position) + flatForward * 50f;
         var lightViewProjection = ShadowMap.LightViewProjection(ViewMath.ToGl(focus), ViewMath.ToGl(LightDirection));
-        _shadowMap.Render(lightViewProjection, ViewMath.ToGl(eye.Position), style.Bend, DrawOpaqueDepth);
+        _shadowMap.Render(lightViewProjection, ViewMath.ToGl(eye.Position), style.Bend, _drawOpaqueDepth);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
         _shader.SetShadow(lightViewProjection, style.Shadow, ShadowMap.Size);
         ShadowTicks = GpuFence.Since(shadowStart);

@@ -44,13 +44,14 @@ internal sealed unsafe class SkyShader : IDisposable
             vec3 dir = normalize(eyeForward + eyeRight * ndc.x * lens.x * lens.y + eyeUp * ndc.y * lens.x);
             float e = dir.y;
             vec3 sky = mix(horizon, skyTop, sqrt(clamp(e, 0.0, 1.0)));
+            // A broad glow towards the sun (the sun itself stands behind the runner, out of sight).
             float toSun = max(dot(dir, sunDirection), 0.0);
-            sky += sunColor * (0.25 * pow(toSun, 12.0) + 0.6 * pow(toSun, 400.0));
+            sky += sunColor * (0.25 * toSun * toSun * toSun);
 
             if (cloudCover > 0.0 && e > 0.0)
             {
                 vec2 uv = dir.xz / (e + 0.12) * 0.12 + vec2(time * 0.004, time * 0.0015);
-                float n = 0.65 * texture(cloudNoise, uv).r + 0.35 * texture(cloudNoise, uv * 2.7 + vec2(0.3, 0.6)).r;
+                float n = texture(cloudNoise, uv).r;
                 float c = smoothstep(1.0 - cloudCover - 0.05, 1.0 - cloudCover + 0.3, n) * smoothstep(0.0, 0.2, e);
                 vec3 cloud = mix(mix(horizon, cloudColor, 0.6), cloudColor, smoothstep(0.4, 0.9, n));
                 sky = mix(sky, cloud, c * 0.92);
