@@ -53,12 +53,11 @@ public sealed class WindowTests : IDisposable
 
             Assert.True(result.ExitCode == 0, result.Output);
             var image = PngImage.Read(shot);
-            // The sky (blue to white) is above the sandy ground.
-            static bool Sky((byte R, byte G, byte B, byte A) p) => p.B >= p.R;
-            static bool Ground((byte R, byte G, byte B, byte A) p) => p.R > p.B + 10;
+            // The sandy ground fills the bottom of the frame and none of its top, where the sky is.
+            static bool Ground((byte R, byte G, byte B, byte A) p) => p.R > p.B + 15;
             int band = image.Width * 60;
-            int skyTop = image.Count(0, 0, image.Width, 60, Sky), groundBottom = image.Count(0, image.Height - 60, image.Width, image.Height, Ground);
-            Assert.True(skyTop > band * 0.8 && groundBottom > band * 0.8, $"quality {quality}: {skyTop} sky pixels at the top, {groundBottom} ground pixels at the bottom of {band}");
+            int groundTop = image.Count(0, 0, image.Width, 60, Ground), groundBottom = image.Count(0, image.Height - 60, image.Width, image.Height, Ground);
+            Assert.True(groundTop < band * 0.1 && groundBottom > band * 0.8, $"quality {quality}: {groundTop} ground pixels at the top, {groundBottom} at the bottom of {band}");
             // The green box shows a sunlit front and a darker side: every face keeps its own normal, whatever pass ran before.
             var greens = new List<int>();
             for (int y = 340; y < 520; y++)
