@@ -11,6 +11,11 @@ public struct FrameWork
 {
     public long Update, Gather, DrawCalls, Ui, Present;
     public int ShapesTested, ShapesDrawn;
+    /// <summary>Ticks of the passes inside the draw calls (sky, particles, post, the shadow map; 0 when a pass did not run) and the live particles.</summary>
+    public long Sky, Particles, Post, Shadows;
+    public int ParticleCount;
+    /// <summary>Whether the frame was drawn on High quality.</summary>
+    public bool High;
     /// <summary>Bytes the frame loop's thread allocated during the frame.</summary>
     public long Allocated;
 
@@ -36,6 +41,8 @@ public sealed class FrameStats(int capacity)
     private readonly long[] _phaseTicks = new long[PhaseCount];
     private long _shapesTested;
     private long _shapesDrawn;
+    private long _skyTicks, _particleTicks, _postTicks, _shadowTicks, _particles;
+    private int _highFrames, _shadowFrames;
     private long _allocated;
     private long _warmAllocated;
     private int _warmFrames;
@@ -66,6 +73,13 @@ public sealed class FrameStats(int capacity)
         for (int i = 0; i < PhaseCount; i++) _phaseTicks[i] += work.Ticks((FramePhase)i);
         _shapesTested += work.ShapesTested;
         _shapesDrawn += work.ShapesDrawn;
+        _skyTicks += work.Sky;
+        _particleTicks += work.Particles;
+        _postTicks += work.Post;
+        _shadowTicks += work.Shadows;
+        if (work.Shadows > 0) _shadowFrames++;
+        _particles += work.ParticleCount;
+        if (work.High) _highFrames++;
         _allocated += work.Allocated;
         if (_workFrames <= WarmUpFrames) return;
         _warmFrames++;
@@ -114,6 +128,16 @@ public sealed class FrameStats(int capacity)
 
     public double MeanShapesTested => _workFrames == 0 ? 0 : (double)_shapesTested / _workFrames;
     public double MeanShapesDrawn => _workFrames == 0 ? 0 : (double)_shapesDrawn / _workFrames;
+    private double MeanMs(long ticks) => _workFrames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / _workFrames;
+    public double SkyMs => MeanMs(_skyTicks);
+    public double ParticlesMs => MeanMs(_particleTicks);
+    /// <summary>The post pass's mean over the frames drawn on High (it does not run on Low).</summary>
+    public double PostMs => _highFrames == 0 ? 0 : _postTicks * 1000.0 / Stopwatch.Frequency / _highFrames;
+    /// <summary>The shadow map's depth pass, over the frames that drew one (High, outside the mine).</summary>
+    public double ShadowsMs => _shadowFrames == 0 ? 0 : _shadowTicks * 1000.0 / Stopwatch.Frequency / _shadowFrames;
+    public double MeanParticles => _workFrames == 0 ? 0 : (double)_particles / _workFrames;
+    /// <summary>The share of measured frames drawn on High.</summary>
+    public double HighShare => _workFrames == 0 ? 0 : (double)_highFrames / _workFrames;
     public double BytesPerFrame => _workFrames == 0 ? 0 : (double)_allocated / _workFrames;
     /// <summary>Bytes per frame once warm: the pools and lists have grown and the code has been compiled.</summary>
     public double WarmBytesPerFrame => _warmFrames == 0 ? 0 : (double)_warmAllocated / _warmFrames;
@@ -124,5 +148,6 @@ public sealed class FrameStats(int capacity)
         + $"\"drawCallsMs\": {MeanPhaseMs(FramePhase.DrawCalls):0.000}, \"uiMs\": {MeanPhaseMs(FramePhase.Ui):0.000}, "
         + $"\"presentMs\": {MeanPhaseMs(FramePhase.Present):0.000}, \"workMs\": {MeanWorkMs:0.000}, "
         + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, \"bytesPerFrame\": {BytesPerFrame:0.0}, \"warmBytesPerFrame\": {WarmBytesPerFrame:0.0}, "
+        + $"\"skyMs\": {SkyMs:0.000}, \"particlesMs\": {ParticlesMs:0.000}, \"postMs\": {PostMs:0.000}, \"shadowsMs\": {ShadowsMs:0.000}, \"particles\": {MeanParticles:0}, \"highShare\": {HighShare:0.00}, "
         + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}}}");
 }

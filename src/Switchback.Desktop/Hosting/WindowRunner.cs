@@ -46,6 +46,10 @@ internal static class WindowRunner
         var limit = RunLimit.For(options);
         var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
+        // A measured run times each pass; the fences cost a little overlap between the CPU and the GL.
+        GpuFence.Enabled = stats != null;
+        // Measured runs and the showcase keep the quality they start with, so their figures and shots hold one quality.
+        bool watchFrameRate = stats == null && showcase == null;
         int frames = 0;
         bool loading = isLoading != null;
         double elapsed = 0;
@@ -82,13 +86,20 @@ internal static class WindowRunner
 
                 Raylib.BeginDrawing();
                 KeepAspect(size);
-                scene.Draw(world, size, dt);
+                var level = GraphicsQuality.Level;
+                scene.Draw(world, size, dt, level);
                 effects.Draw(world, size, dt);
                 long sceneTicks = Lap(ref mark);
                 work.Gather = scene.GatherTicks;
                 work.DrawCalls = sceneTicks - scene.GatherTicks;
                 work.ShapesTested = scene.ShapesTested;
                 work.ShapesDrawn = scene.ShapesDrawn;
+                work.Sky = scene.SkyTicks;
+                work.Particles = scene.ParticleTicks;
+                work.Post = scene.PostTicks;
+                work.Shadows = scene.ShadowTicks;
+                work.ParticleCount = scene.ParticleCount;
+                work.High = level == GraphicsLevel.High;
                 ui.Draw(world, size);
                 if (SettingsPopup.ShowFrameRate) Raylib.DrawFPS((int)size.X / 2 - 40, 4);
                 work.Ui = Lap(ref mark);
@@ -100,7 +111,11 @@ internal static class WindowRunner
                 Raylib.EndDrawing();
                 work.Present = Lap(ref mark);
                 work.Allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                if (measured) stats?.RecordWork(work);
+                if (measured)
+                {
+                    stats?.RecordWork(work);
+                    if (watchFrameRate) GraphicsQuality.ObserveFrame(dt);
+                }
                 if (startupProbe && GameHost.AtMenu)
                 {
                     StartupProbe.Report();

@@ -5,7 +5,7 @@ using Switchback.Game;
 namespace Switchback.Desktop;
 
 /// <summary>
-/// Follows the environment of the piece the runner is on and eases the palette towards it over a couple of
+/// Follows the environment of the piece the runner is on and eases the palette and the style towards it over a couple of
 /// seconds, then lays the sky's look values (its material's "_Color", "_TintValue", "_AMultiplier", "_Distort") on top.
 /// </summary>
 internal sealed class EnvironmentLook
@@ -13,10 +13,13 @@ internal sealed class EnvironmentLook
     private const float EaseSeconds = 2f;
 
     private EnvPalette _from = EnvPalette.Forest, _shown = EnvPalette.Forest;
+    private EnvStyle _fromStyle = EnvStyle.Forest;
     private EnvType _env = EnvType.None;
     private float _ease = 1f;
 
     public EnvType Environment => _env;
+    /// <summary>The environment's style as eased in the last <see cref="Update"/>.</summary>
+    public EnvStyle Style { get; private set; } = EnvStyle.Forest;
 
     public EnvPalette Update(float dt, float time)
     {
@@ -26,11 +29,13 @@ internal sealed class EnvironmentLook
         {
             // The first look of a run is set at once; later changes ease.
             _from = _env == EnvType.None ? EnvPalette.For(env) : _shown;
+            _fromStyle = _env == EnvType.None ? EnvStyle.For(env) : Style;
             _env = env;
             _ease = 0f;
         }
         _ease = MathF.Min(1f, _ease + dt / EaseSeconds);
         _shown = EnvPalette.Lerp(_from, EnvPalette.For(_env), _ease);
+        Style = EnvStyle.Lerp(_fromStyle, EnvStyle.For(_env), _ease);
         return WithSkyLook(_shown, time);
     }
 

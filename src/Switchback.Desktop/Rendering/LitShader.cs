@@ -5,18 +5,26 @@ namespace Switchback.Desktop;
 
 /// <summary>
 /// Our one shader for shapes: a directional light plus ambient, then distance fog towards the sky colour. A shape's
-/// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear.
+/// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear. The vertex stage bends
+/// the world down with distance (<see cref="WorldBend"/>). Where a shadow map is given, the sun's light is
+/// shaded by it.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Each instance's matrix carries its colour and look in the bottom row (see InstancePacking).
     private const string VertexSource = """
         #version 330
+        """ + WorldBend.Glsl + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        // The same slot in every shader that draws the unit meshes: their vertex arrays keep each slot's per-instance
+        // stepping, and a normal read from an instance slot would be one normal per shape.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 viewPosition;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
+        out vec3 fragLight;
         out vec3 fragNormal;
         flat out vec3 shapeColor;
         flat out vec3 shapeParams;
@@ -37,7 +45,10 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 axes = mat3(model);
             vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             fragNormal = normalize(axes * (vertexNormal / scale2));
-            gl_Position = mvp * world;
+            vec4 bent = vec4(bendWorld(world.xyz, viewPosition), 1.0);
+            // Looked up a little off the surface along its normal, so a face never shades itself.
+            fragLight = (lightViewProjection * vec4(bent.xyz + fragNormal * 0.8, 1.0)).xyz * 0.5 + 0.5;
+            gl_Position = mvp * bent;
         }
         """;
 
@@ -45,6 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 fragLight;
         flat in vec3 shapeColor;
         flat in vec3 shapeParams;
         uniform vec3 lightDirection;
@@ -53,7 +65,27 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
+        uniform sampler2D shadowMap;
+        uniform vec2 shadowParams;
         out vec4 finalColor;
+
+        // The share of sunlight reaching this point: four taps of the shadow map around it, fading out at its edges.
+        float sunlight(vec3 n)
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            vec3 c = fragLight;
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float reach = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (reach <= 0.0 || c.z >= 1.0) return 1.0;
+            float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDirection)));
+            float t = shadowParams.y;
+            float lit = 0.0;
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-t, -t)).r);
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(t, -t)).r);
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-t, t)).r);
+            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(t, t)).r);
+            return mix(1.0, lit * 0.25, shadowParams.x * reach);
+        }
         void main()
         {
             vec3 toEye = viewPosition - fragPosition;
@@ -61,6 +93,7 @@ internal sealed unsafe class LitShader : IDisposable
             // Faces are lit from the side the eye sees, so open shapes (planes) look right from both sides.
             if (dot(n, toEye) < 0.0) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
+            if (diffuse > 0.0) diffuse *= sunlight(n);
             float sky = 0.85 + 0.15 * n.y;
             vec3 lit = shapeColor * (ambientColor * sky + lightColor * diffuse);
             vec3 color = mix(lit, shapeColor, shapeParams.y);
@@ -70,7 +103,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition;
+    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition, _bend, _lightViewProjection, _shadowParams;
 
     public LitShader()
     {
@@ -81,8 +114,12 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _bend = Raylib.GetShaderLocation(Shader, "bendStrength");
+        _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
+        _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        if (Raylib.IsShaderValid(Shader)) Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (IsValid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     public Shader Shader { get; }
@@ -90,14 +127,25 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Whether the driver compiled our shader; without it the renderer falls back to raylib's default.</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    public void SetScene(Vector3 glLightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 glViewPosition)
+    public void SetScene(Vector3 glLightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 glViewPosition, float bend)
     {
+        Raylib.SetShaderValue(Shader, _bend, bend, ShaderUniformDataType.Float);
         Set(_lightDirection, Vector3.Normalize(glLightDirection));
         Set(_lightColor, lightColor);
         Set(_ambientColor, ambient);
         Set(_fogColor, fogColor);
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
         Set(_viewPosition, glViewPosition);
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this frame (its matrix in System.Numerics' row form), or a strength of 0 for none.
+    /// The map itself is bound as the material's second texture.
+    /// </summary>
+    public void SetShadow(in Matrix4x4 lightViewProjection, float strength, int mapSize)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowParams, new Vector2(strength, 0.8f / Math.Max(1, mapSize)), ShaderUniformDataType.Vec2);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

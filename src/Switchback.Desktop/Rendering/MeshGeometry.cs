@@ -75,6 +75,39 @@ public sealed class MeshGeometry(Vector3[] positions, Vector3[] normals, ushort[
         return new MeshGeometry([.. positions], normals, [.. indices]);
     }
 
+    /// <summary>
+    /// A unit box whose edges and corners are rounded with <paramref name="radius"/> (of the unit extent): each face a
+    /// grid of <paramref name="steps"/> cells pushed out onto the rounded shape, with the normals of that shape.
+    /// </summary>
+    public static MeshGeometry RoundedBox(float radius, int steps)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<ushort>();
+        float inner = 0.5f - radius;
+        foreach (var (normal, u, v) in (ReadOnlySpan<(Vector3, Vector3, Vector3)>)
+            [(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ), (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+             (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+             (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX)])
+        {
+            int first = positions.Count;
+            for (int j = 0; j <= steps; j++)
+                for (int i = 0; i <= steps; i++)
+                {
+                    var p = normal * 0.5f + u * ((float)i / steps - 0.5f) + v * ((float)j / steps - 0.5f);
+                    var core = Vector3.Clamp(p, new Vector3(-inner), new Vector3(inner));
+                    var n = Vector3.Normalize(p - core);
+                    positions.Add(core + n * radius);
+                    normals.Add(n);
+                }
+            int row = steps + 1;
+            for (int j = 0; j < steps; j++)
+                for (int i = 0; i < steps; i++)
+                    Quad(indices, first + j * row + i, first + j * row + i + 1, first + (j + 1) * row + i + 1, first + (j + 1) * row + i);
+        }
+        return new MeshGeometry([.. positions], [.. normals], [.. indices]);
+    }
+
     private static (float X, float Z) Around(int i, int count)
     {
         float a = 2f * MathF.PI * (i % count) / count;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine;
+using Switchback.Game;
 
 namespace Switchback.Desktop;
 
@@ -10,9 +11,10 @@ namespace Switchback.Desktop;
 /// draw call per unit mesh: opaque shapes first, then see-through ones (alpha below 1 or the "glass" material)
 /// without writing depth. Shapes outside the view volume are skipped. Mirroring the world in X turns every outside
 /// face clockwise on screen, so the counter-clockwise ones are culled; shapes mirrored once more by a negative
-/// scale go to their own batches with the opposite culling.
+/// scale go to their own batches with the opposite culling. The sky fills what the opaque shapes left, particles
+/// come last, and on High the whole frame goes through the post pass.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Direction the sunlight travels in the engine's world: down, forward and a little to the right.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
@@ -24,8 +26,15 @@ internal sealed class SceneRenderer : IDisposable
     private const float GlassAlpha = 0.45f;
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int ParticleCapacity = 2048;
 
     private readonly LitShader _shader = new();
+    private readonly SkyShader _sky = new();
+    private readonly PostPass _post = new();
+    private readonly ShadowMap _shadowMap = new();
+    private readonly ParticlePool _particles = new(ParticleCapacity);
+    private readonly ParticleEmitters _emitters = new();
+    private readonly ParticleRenderer _particleRenderer = new(ParticleCapacity);
     private readonly UnitMeshes _meshes = new();
     /// <summary>Batches by pass (opaque, see-through), then by handedness (as is, mirrored), then by mesh.</summary>
     private readonly InstanceBatch[] _batches = new InstanceBatch[4 * UnitMeshes.Count];
@@ -44,18 +53,25 @@ internal sealed class SceneRenderer : IDisposable
     public int ShapesDrawn { get; private set; }
     /// <summary>Stopwatch ticks the last frame spent gathering instances (the rest of <see cref="Draw"/> is draw calls).</summary>
     public long GatherTicks { get; private set; }
+    /// <summary>Stopwatch ticks of the last frame's sky, particles (moving and drawing) and post pass, while <see cref="GpuFence"/> times them.</summary>
+    public long SkyTicks { get; private set; }
+    public long ParticleTicks { get; private set; }
+    public long PostTicks { get; private set; }
+    public long ShadowTicks { get; private set; }
+    public int ParticleCount => _particles.Count;
 
     public SceneRenderer()
     {
+        _drawOpaqueDepth = DrawOpaqueDepth;
         for (int i = 0; i < _batches.Length; i++) _batches[i] = new InstanceBatch(_meshes[i % UnitMeshes.Count]);
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         else Log.Warning("The lit shader did not compile; shapes cannot be drawn.");
     }
 
-    public void Draw(World world, Vector2 screenSize, float dt)
+    public void Draw(World world, Vector2 screenSize, float dt, GraphicsLevel level)
     {
-        GatherTicks = 0;
+        GatherTicks = SkyTicks = ParticleTicks = PostTicks = ShadowTicks = 0;
         ShapesTested = ShapesDrawn = 0;
         var camera = Camera.Main;
         if (camera == null)
@@ -64,44 +80,108 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var palette = _look.Update(dt, world.Clock.Time);
+        var style = _look.Style;
         Palette = palette;
         var eye = camera.SceneObject;
-        SkyGradient.Draw(palette, eye.Forward, camera.FieldOfView, screenSize);
-        if (!_shader.IsValid) return;
-        var view = ViewMath.View(eye.Position, eye.Rotation);
-        var projection = ViewMath.Perspective(camera.FieldOfView, screenSize.X / MathF.Max(1f, screenSize.Y), camera.NearClip, camera.FarClip);
-        _frustum = Frustum.From(view * projection);
-        long gatherStart = Stopwatch.GetTimestamp();
-        Gather(world.Renderers);
-        AddShadows();
-        AddBursts(world.Renderers, world.Clock.Time);
-        GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
+        bool high = level == GraphicsLevel.High;
+        bool post = high && _post.IsValid;
+        bool world3d = _shader.IsValid;
+        if (world3d) Prepare(world, camera, style, screenSize, high && _shadowMap.IsValid && style.Shadow > 0.01f);
+        if (post) _post.Begin(screenSize);
+        if (_sky.IsValid) Raylib.ClearBackground(SkyGradient.ToColor(palette.Horizon));
+        else SkyGradient.Draw(palette, eye.Forward, camera.FieldOfView, screenSize);
+        if (world3d) DrawWorld(world, camera, palette, style, screenSize);
+        if (!post) return;
+        long postStart = GpuFence.Mark();
+        _post.End(style);
+        PostTicks = GpuFence.Since(postStart);
+    }
 
+    private Matrix4x4 _view, _projection;
+    // Made once: a method group passed on would be a new delegate every frame.
+    private readonly Action<Raylib_cs.Material, bool> _drawOpaqueDepth;
+
+    /// <summary>Gathers the frame's instances and, with shadows, draws the sun's depth map (before any render target is bound).</summary>
+    private void Prepare(World world, Camera camera, in EnvStyle style, Vector2 screenSize, bool shadows)
+    {
+        var eye = camera.SceneObject;
+        _view = ViewMath.View(eye.Position, eye.Rotation);
+        _projection = ViewMath.Perspective(camera.FieldOfView, screenSize.X / MathF.Max(1f, screenSize.Y), camera.NearClip, camera.FarClip);
+        _frustum = Frustum.From(_view * _projection);
+        long gatherStart = Stopwatch.GetTimestamp();
+        Gather(world.Renderers, eye.Position, style.Bend);
+        if (!shadows) AddShadows();
+        else ClearCasters();
+        GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
+        if (!shadows)
+        {
+            _shader.SetShadow(Matrix4x4.Identity, 0f, ShadowMap.Size);
+            return;
+        }
+        long shadowStart = GpuFence.Mark();
+        // The map's square lies a little ahead of the runner, where the track is seen.
+        var flatForward = Vector3.Normalize(eye.Forward with { Y = 0f } + new Vector3(0f, 0f, 1e-4f));
+        var focus = (Character.Instance?.SceneObject.Position ?? eye.Position) + flatForward * 50f;
+        var lightViewProjection = ShadowMap.LightViewProjection(ViewMath.ToGl(focus), ViewMath.ToGl(LightDirection));
+        _shadowMap.Render(lightViewProjection, ViewMath.ToGl(eye.Position), style.Bend, _drawOpaqueDepth);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+        _shader.SetShadow(lightViewProjection, style.Shadow, ShadowMap.Size);
+        ShadowTicks = GpuFence.Since(shadowStart);
+    }
+
+    private void DrawOpaqueDepth(Raylib_cs.Material material, bool cullSunward) => DrawPass(seeThrough: false, material, cullSunward);
+
+    private void ClearCasters()
+    {
+        for (int i = 0; i < _casterCount; i++) _casters[i] = null;
+        _casterCount = 0;
+    }
+
+    private void DrawWorld(World world, Camera camera, in EnvPalette palette, in EnvStyle style, Vector2 screenSize)
+    {
+        var eye = camera.SceneObject;
+        var glEye = ViewMath.ToGl(eye.Position);
+        var glForward = ViewMath.ToGl(eye.Forward);
+        var glUp = ViewMath.ToGl(Vector3.Transform(Vector3.UnitY, eye.Rotation));
+        var glRight = Vector3.Normalize(Vector3.Cross(glForward, glUp));
         float fogEnd = MathF.Min(palette.FogEnd, camera.FarClip);
         _shader.SetScene(ViewMath.ToGl(LightDirection), palette.Light, palette.Ambient, palette.Horizon,
-            new Vector2(MathF.Min(palette.FogStart, fogEnd * 0.9f), fogEnd), ViewMath.ToGl(eye.Position));
-        Begin3D(view, projection);
-        DrawPass(seeThrough: false);
+            new Vector2(MathF.Min(palette.FogStart, fogEnd * 0.9f), fogEnd), glEye, style.Bend);
+        Pass3D.Begin(_view, _projection);
+        DrawPass(seeThrough: false, _material, invertCull: false);
+        if (_sky.IsValid)
+        {
+            long skyStart = GpuFence.Mark();
+            _sky.Draw(palette, style, ViewMath.ToGl(-LightDirection), (glRight, glUp, glForward), camera.FieldOfView, screenSize, world.Clock.Time);
+            SkyTicks = GpuFence.Since(skyStart);
+        }
         Rlgl.DisableDepthMask();
-        DrawPass(seeThrough: true);
+        DrawPass(seeThrough: true, _material, invertCull: false);
         Rlgl.EnableDepthMask();
-        End3D();
+        long particleStart = GpuFence.Mark();
+        long cpuStart = Stopwatch.GetTimestamp();
+        _emitters.Update(world.Renderers, _particles, world.Clock.DeltaTime, world.Clock.Time, eye.Position, eye.Forward, style);
+        _particles.Update(world.Clock.DeltaTime);
+        if (_particleRenderer.IsValid) _particleRenderer.Draw(_particles, glEye, glRight, glUp, style.Bend);
+        ParticleTicks = GpuFence.Enabled ? GpuFence.Since(particleStart) : Stopwatch.GetTimestamp() - cpuStart;
+        Pass3D.End();
     }
 
     private static int BatchIndex(bool seeThrough, bool mirrored, int slot) =>
         ((seeThrough ? 2 : 0) + (mirrored ? 1 : 0)) * UnitMeshes.Count + slot;
 
-    private void DrawPass(bool seeThrough)
+    /// <param name="invertCull">Cull the faces that would be kept (the shadow pass keeps the faces turned away from the sun).</param>
+    private void DrawPass(bool seeThrough, Raylib_cs.Material material, bool invertCull)
     {
         for (int m = 0; m < 2; m++)
         {
             bool mirrored = m == 1;
-            Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
-            for (int slot = 0; slot < UnitMeshes.Count; slot++) _batches[BatchIndex(seeThrough, mirrored, slot)].Draw(_material);
+            Rlgl.SetCullFace(mirrored != invertCull ? CullBack : CullFront);
+            for (int slot = 0; slot < UnitMeshes.Count; slot++) _batches[BatchIndex(seeThrough, mirrored, slot)].Draw(material);
         }
     }
 
-    private void Gather(RenderRegistry registry)
+    private void Gather(RenderRegistry registry, Vector3 eye, float bend)
     {
         for (int i = 0; i < _batches.Length; i++) _batches[i].Clear();
         _casterCount = 0;
@@ -114,7 +194,8 @@ internal sealed class SceneRenderer : IDisposable
             var obj = shape.SceneObject;
             var objectToWorld = obj.LocalToWorld;
             var (centre, radius) = ViewMath.Bounds(shape.Size, shape.Offset, objectToWorld, obj.LossyScale);
-            if (!_frustum.Intersects(ViewMath.ToGl(centre), radius)) continue;
+            // The world is drawn bent, so a far shape is looked for where it is drawn.
+            if (!_frustum.Intersects(ViewMath.ToGl(WorldBend.Apply(centre, eye, bend)), radius)) continue;
             if (shape.CastsShadow && _casterCount < MaxShadows) _casters[_casterCount++] = shape;
 
             bool glass = shape.Material == "glass";
@@ -123,7 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             var packed = InstancePacking.Pack(model, shape.Color, 1f - shape.Opacity, shape.Material == "glow", alpha);
             // The world mirror makes every determinant negative; a positive one means the shape was mirrored again.
             bool mirrored = model.GetDeterminant() > 0f;
-            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape))].Add(packed);
+            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape, shape.Material))].Add(packed);
             drawn++;
         }
         ShapesDrawn = drawn;
@@ -152,55 +233,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The bits of every burst still flying, as small glowing cubes fading out.</summary>
-    private void AddBursts(RenderRegistry registry, float now)
-    {
-        var batch = _batches[BatchIndex(seeThrough: true, mirrored: false, UnitMeshes.SlotOf(ShapeKind.Box))];
-        for (int e = 0; e < registry.EffectCount; e++)
-        {
-            var effect = registry.GetEffect(e);
-            if (!effect.IsPlaying || !effect.SceneObject.ActiveInHierarchy) continue;
-            float age = now - effect.StartedAt;
-            if (BurstLook.For(effect.Effect) is not { } look || age < 0f || age > look.Duration) continue;
-            var origin = effect.SceneObject.Position;
-            if (!_frustum.Intersects(ViewMath.ToGl(origin), look.Speed * look.Duration + 10f)) continue;
-            float alpha = 1f - age / look.Duration;
-            for (int i = 0; i < look.Count; i++)
-            {
-                var (offset, size) = look.Bit(i, age);
-                if (size <= 0f) continue;
-                var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(i + age * 6f) * Matrix4x4.CreateTranslation(origin + offset) * ViewMath.Mirror;
-                batch.Add(InstancePacking.Pack(model, look.Color, 0f, true, 0.3f + 0.7f * alpha));
-            }
-        }
-    }
-
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void End3D()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetCullFace(CullBack);
-    }
-
     public void Dispose()
     {
+        _particleRenderer.Dispose();
+        _shadowMap.Dispose();
+        _post.Dispose();
+        _sky.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

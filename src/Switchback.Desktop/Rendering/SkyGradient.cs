@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Switchback.Desktop;
 
-/// <summary>The sky behind the scene: a gradient from the zenith colour down to the horizon, which matches the fog.</summary>
+/// <summary>The plain sky behind the scene where the sky shader is missing: a gradient from the zenith colour down to the horizon, which matches the fog.</summary>
 public static class SkyGradient
 {
     internal static void Draw(in EnvPalette palette, Vector3 cameraForward, float fovYDegrees, Vector2 screen)
@@ -23,6 +23,6 @@ public static class SkyGradient
         return screenHeight * 0.5f * (1f - MathF.Tan(pitchDown) / MathF.Tan(halfFov));
     }
 
-    private static Raylib_cs.Color ToColor(Vector3 c) =>
+    internal static Raylib_cs.Color ToColor(Vector3 c) =>
         new((byte)(Math.Clamp(c.X, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f), (byte)255);
 }

@@ -7,27 +7,34 @@ namespace Switchback.Desktop;
 /// <summary>One unit mesh per primitive (extent 1, centred on the origin), scaled to each shape by its matrix.</summary>
 internal sealed class UnitMeshes : IDisposable
 {
-    public const int Count = 4;
+    public const int Count = 5;
+
+    public const string RoundedMaterial = "rounded";
 
     private readonly Mesh[] _meshes;
 
     public UnitMeshes()
     {
-        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Upload(MeshGeometry.Cylinder(16)), Upload(MeshGeometry.Sphere(8, 12)), Raylib.GenMeshPlane(1f, 1f, 1, 1)];
+        _meshes = [Raylib.GenMeshCube(1f, 1f, 1f), Upload(MeshGeometry.Cylinder(16)), Upload(MeshGeometry.Sphere(8, 12)), Raylib.GenMeshPlane(1f, 1f, 1, 1),
+            Upload(MeshGeometry.RoundedBox(0.3f, 4))];
     }
 
     public Mesh this[int slot] => _meshes[slot];
 
-    /// <summary>The mesh slot for a shape; named meshes have no models yet and show as boxes of their size.</summary>
-    public static int SlotOf(ShapeKind shape) => shape switch
+    /// <summary>
+    /// The mesh slot for a shape; named meshes have no models yet and show as boxes of their size. A box in the
+    /// "rounded" material (the runner's limbs and body) gets soft edges.
+    /// </summary>
+    public static int SlotOf(ShapeKind shape, string material = "") => shape switch
     {
+        ShapeKind.Box when material == RoundedMaterial => 4,
         ShapeKind.Cylinder => 1,
         ShapeKind.Sphere => 2,
         ShapeKind.Plane => 3,
         _ => 0,
     };
 
-    private static unsafe Mesh Upload(MeshGeometry geometry)
+    public static unsafe Mesh Upload(MeshGeometry geometry)
     {
         var mesh = new Mesh(geometry.Positions.Length, geometry.Indices.Length / 3);
         mesh.AllocVertices();

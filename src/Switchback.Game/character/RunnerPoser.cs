@@ -19,7 +19,7 @@ public sealed class RunnerPoser : Component
     private SceneObject _hips = null!, _torso = null!, _head = null!, _armL = null!, _armR = null!, _foreL = null!, _foreR = null!;
     private SceneObject _legL = null!, _legR = null!, _shinL = null!, _shinR = null!;
     private ShapeRenderer _skinHead = null!, _shirt = null!;
-    private readonly List<ShapeRenderer> _skin = new(), _shirtParts = new(), _trousers = new(), _shoes = new();
+    private readonly List<ShapeRenderer> _skin = new(), _shirtParts = new(), _trousers = new(), _shoes = new(), _brows = new();
     private readonly RunnerWear _wear = new();
     private float _height = 1f;
     private string? _lastPrevious;
@@ -40,9 +40,7 @@ public sealed class RunnerPoser : Component
         Part(_head, ShapeKind.Cylinder, new Vector3(1.2f, 0.8f, 1.2f), new Vector3(0f, 0.3f, 0f), _skin);
         _skinHead = Part(_head, ShapeKind.Sphere, new Vector3(3.4f, 3.6f, 3.4f), new Vector3(0f, 2.2f, 0.1f), _skin);
         _wear.Build(_torso, _head);
-        // Eyes give the head a front the player can read at speed.
-        Part(_head, ShapeKind.Sphere, new Vector3(0.5f, 0.7f, 0.4f), new Vector3(-0.7f, 2.4f, 1.65f), null).Color = new Color(0.1f, 0.1f, 0.12f);
-        Part(_head, ShapeKind.Sphere, new Vector3(0.5f, 0.7f, 0.4f), new Vector3(0.7f, 2.4f, 1.65f), null).Color = new Color(0.1f, 0.1f, 0.12f);
+        BuildFace();
         _armL = Limb("ArmL", _torso, new Vector3(-2.7f, 4.6f, 0f), out _foreL);
         _armR = Limb("ArmR", _torso, new Vector3(2.7f, 4.6f, 0f), out _foreR);
         _legL = Leg("LegL", _hips, new Vector3(-1.1f, 0f, 0f), out _shinL);
@@ -52,6 +50,25 @@ public sealed class RunnerPoser : Component
 
     /// <summary>The look the model wears now.</summary>
     public RunnerLook Look { get; private set; }
+
+    /// <summary>
+    /// A face the player reads at speed: eyes with whites, brows, a nose, a mouth and ears. Brows follow the hair
+    /// colour, nose and ears the skin.
+    /// </summary>
+    private void BuildFace()
+    {
+        var white = new Color(0.97f, 0.97f, 0.95f);
+        var pupil = new Color(0.1f, 0.1f, 0.12f);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Part(_head, ShapeKind.Sphere, new Vector3(0.85f, 0.95f, 0.35f), new Vector3(0.68f * side, 2.4f, 1.58f), null).Color = white;
+            Part(_head, ShapeKind.Sphere, new Vector3(0.45f, 0.6f, 0.35f), new Vector3(0.66f * side, 2.38f, 1.72f), null).Color = pupil;
+            _brows.Add(Part(_head, ShapeKind.Box, new Vector3(0.85f, 0.22f, 0.3f), new Vector3(0.7f * side, 3.0f, 1.56f), null));
+            Part(_head, ShapeKind.Sphere, new Vector3(0.5f, 0.85f, 0.6f), new Vector3(1.7f * side, 2.2f, 0.1f), _skin);
+        }
+        Part(_head, ShapeKind.Sphere, new Vector3(0.55f, 0.6f, 0.55f), new Vector3(0f, 1.95f, 1.8f), _skin);
+        Part(_head, ShapeKind.Sphere, new Vector3(0.95f, 0.28f, 0.3f), new Vector3(0f, 1.3f, 1.5f), null).Color = new Color(0.55f, 0.2f, 0.2f);
+    }
 
     /// <summary>Build, colours and details of a character and outfit.</summary>
     public void ApplyLook(RunnerLook look)
@@ -63,6 +80,7 @@ public sealed class RunnerPoser : Component
         Paint(_trousers, look.Trousers);
         Paint(_shoes, look.Shoes);
         _wear.Apply(look);
+        Paint(_brows, look.Hair);
         // The legs grow with the body, so the hips rise with the height and the feet stay on the ground.
         _height = look.Height;
         _hips.LocalScale = new Vector3(look.Width, look.Height, look.Width);
@@ -139,7 +157,8 @@ public sealed class RunnerPoser : Component
 
     private static ShapeRenderer Part(SceneObject joint, ShapeKind shape, Vector3 size, Vector3 offset, List<ShapeRenderer>? group)
     {
-        var r = joint.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset });
+        // The body's boxes are drawn with soft edges, so limbs and torso read as rounded.
+        var r = joint.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Material = shape == ShapeKind.Box ? "rounded" : "opaque" });
         group?.Add(r);
         return r;
     }

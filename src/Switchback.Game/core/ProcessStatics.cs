@@ -128,5 +128,6 @@ public static class ProcessStatics
         WindowSizes.ChangeRequested = false;
         Strings.ResetStatics();
         CharacterScreen.hasChanged = false;
+        GraphicsQuality.ResetWatch();
     }
 }

@@ -21,9 +21,10 @@ public sealed partial class SettingsPopup
         popup.shakeValue = ToggleRow(root, LanguageKey.SETTINGS_UI_SCREEN_SHAKE, Row(5), popup.ToggleScreenShake);
         popup.reducedMotionValue = ToggleRow(root, LanguageKey.SETTINGS_UI_REDUCED_MOTION, Row(6), popup.ToggleReducedMotion);
         popup.sponsorBreaksValue = ToggleRow(root, LanguageKey.SETTINGS_UI_SPONSOR_BREAKS, Row(7), popup.ToggleSponsorBreaks);
-        UiBuild.NavButton(root, "Keys", Strings.Get(LanguageKey.SETTINGS_UI_KEYS), 24f, c, new Vector2(175f, Row(8)), new Vector2(180f, 44f),
+        popup.graphicsValue = ToggleRow(root, LanguageKey.SETTINGS_UI_GRAPHICS, Row(8), popup.ToggleGraphics);
+        UiBuild.NavButton(root, "Keys", Strings.Get(LanguageKey.SETTINGS_UI_KEYS), 24f, c, new Vector2(175f, Row(9)), new Vector2(180f, 44f),
             ScreenChangeType.PushPopup, KeysPopup.PopupName);
-        UiBuild.Label(root, "ControlsCaption", Strings.Get(LanguageKey.SETTINGS_UI_CONTROLS), 24f, c, new Vector2(-120f, Row(8)), new Vector2(320f, 40f), UiBuild.Gold, TextAlign.Left);
+        UiBuild.Label(root, "ControlsCaption", Strings.Get(LanguageKey.SETTINGS_UI_CONTROLS), 24f, c, new Vector2(-120f, Row(9)), new Vector2(320f, 40f), UiBuild.Gold, TextAlign.Left);
         UiBuild.Label(root, "ControlsMove", Strings.Get(LanguageKey.SETTINGS_UI_CONTROLS_MOVE), 18f, c, new Vector2(0f, 208f), new Vector2(640f, 24f));
         popup.controlsKeys = UiBuild.Label(root, "ControlsKeys", "", 18f, c, new Vector2(0f, 234f), new Vector2(640f, 24f));
         var close = UiBuild.NavButton(root, "Close", Strings.Get(LanguageKey.UI_CLOSE), 26f, c, new Vector2(0f, 294f), new Vector2(220f, 54f),
@@ -33,7 +34,7 @@ public sealed partial class SettingsPopup
         return root;
     }
 
-    private static float Row(int index) => -250f + index * 50f;
+    private static float Row(int index) => -250f + index * 45f;
 
     private static UiLabel VolumeRow(SceneObject root, SettingsPopup popup, LanguageKey caption, string key, float y)
     {

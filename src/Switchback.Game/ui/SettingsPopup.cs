@@ -6,7 +6,7 @@ namespace Switchback.Game;
 /// <summary>
 /// The settings popup: music and sound volume (0..100 in steps of 10, stored as "musicVolume" and "soundVolume"),
 /// fullscreen and the window size for the desktop host, the frame-rate display, the motion switches, the sponsor
-/// breaks the player did not ask for, the key bindings and the controls help.
+/// breaks the player did not ask for, the graphics quality, the key bindings and the controls help.
 /// </summary>
 public sealed partial class SettingsPopup : UIBaseScreen
 {
@@ -23,7 +23,7 @@ public sealed partial class SettingsPopup : UIBaseScreen
     /// <summary>The desktop host reads this to switch the window mode, then clears it.</summary>
     public static bool FullscreenChangeRequested;
 
-    public UiLabel? musicValue, soundValue, fullscreenValue, windowSizeValue, fpsValue, shakeValue, reducedMotionValue, sponsorBreaksValue, controlsKeys;
+    public UiLabel? musicValue, soundValue, fullscreenValue, windowSizeValue, fpsValue, shakeValue, reducedMotionValue, sponsorBreaksValue, graphicsValue, controlsKeys;
 
     private int _shownFullscreen = -1;
 
@@ -68,6 +68,13 @@ public sealed partial class SettingsPopup : UIBaseScreen
 
     public void ToggleSponsorBreaks() => Toggle(SponsorBreakAds.InterstitialsSetting, 0);
 
+    /// <summary>Switches between High and Low graphics (a step down by the frame-rate watch is undone here).</summary>
+    public void ToggleGraphics()
+    {
+        GraphicsQuality.Set(GraphicsQuality.Level == GraphicsLevel.High ? GraphicsLevel.Low : GraphicsLevel.High);
+        Refresh();
+    }
+
     public void NextWindowSize()
     {
         WindowSizes.Next();
@@ -100,6 +107,8 @@ public sealed partial class SettingsPopup : UIBaseScreen
         if (shakeValue != null) shakeValue.Text = OnOff(MotionSettings.ScreenShake);
         if (reducedMotionValue != null) reducedMotionValue.Text = OnOff(MotionSettings.ReducedMotion);
         if (sponsorBreaksValue != null) sponsorBreaksValue.Text = OnOff(SponsorBreakAds.InterstitialsOn);
+        if (graphicsValue != null)
+            graphicsValue.Text = Strings.Get(GraphicsQuality.Level == GraphicsLevel.High ? LanguageKey.SETTINGS_UI_GRAPHICS_HIGH : LanguageKey.SETTINGS_UI_GRAPHICS_LOW);
         if (controlsKeys != null)
             controlsKeys.Text = string.Format(CultureInfo.InvariantCulture, Strings.Get(LanguageKey.SETTINGS_UI_CONTROLS_KEYS),
                 KeyName(BindableAction.Skill), KeyName(BindableAction.Board), KeyName(BindableAction.Pause));

@@ -22,15 +22,21 @@ public sealed class ChosenLookWindowTests
         return PngImage.Read(shot);
     }
 
-    private static bool Sky((byte R, byte G, byte B, byte A) p) => p.B > 180 && p.B > p.R + 25;
-
     private static bool Red((byte R, byte G, byte B, byte A) p) => p.R > p.G + 50 && p.R > p.B + 50;
 
-    /// <summary>The first row from the top of the stage area that is not all sky: where the runner's head ends.</summary>
+    /// <summary>
+    /// The first row from the top of the stage area where something stands out from the backdrop at the row's left
+    /// edge (the haze behind the stage changes smoothly, the runner does not): where the runner's head ends.
+    /// </summary>
     private static int HeadTop(PngImage image)
     {
         for (int y = Top; y < Bottom; y++)
-            if (image.Count(Left, y, Right, y + 1, p => !Sky(p)) > 2) return y;
+        {
+            var backdrop = image[Left, y];
+            bool StandsOut((byte R, byte G, byte B, byte A) p) =>
+                Math.Abs(p.R - backdrop.R) + Math.Abs(p.G - backdrop.G) + Math.Abs(p.B - backdrop.B) > 60;
+            if (image.Count(Left, y, Right, y + 1, StandsOut) > 2) return y;
+        }
         return Bottom;
     }
 

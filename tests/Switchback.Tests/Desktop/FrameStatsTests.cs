@@ -28,8 +28,20 @@ public sealed class FrameStatsTests
         empty.RecordWork(new FrameWork { Update = 10 });
         Assert.Equal("{\"frames\": 0, \"meanFps\": 0.0, \"p99FrameMs\": 0.00, \"updateMs\": 0.000, \"gatherMs\": 0.000, "
             + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, \"bytesPerFrame\": 0.0, \"warmBytesPerFrame\": 0.0, "
-            + "\"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
+            + "\"skyMs\": 0.000, \"particlesMs\": 0.000, \"postMs\": 0.000, \"shadowsMs\": 0.000, \"particles\": 0, \"highShare\": 0.00, \"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
             empty.ToJson());
+    }
+
+    [Fact]
+    public void The_post_pass_is_averaged_over_the_frames_drawn_on_High_only()
+    {
+        var stats = new FrameStats(10);
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        stats.RecordWork(new FrameWork { Post = 2 * ms, Sky = 1 * ms, High = true });
+        stats.RecordWork(new FrameWork { Sky = 3 * ms });
+        Assert.Equal(2.0, stats.PostMs, 3);
+        Assert.Equal(2.0, stats.SkyMs, 3);
+        Assert.Equal(0.5, stats.HighShare, 3);
     }
 
     [Fact]

@@ -6,9 +6,14 @@ namespace Switchback.Tests.Desktop;
 [ParallelSafe]
 public sealed class MeshGeometryTests
 {
-    public static TheoryData<string> Shapes => new() { "cylinder", "sphere" };
+    public static TheoryData<string> Shapes => new() { "cylinder", "sphere", "rounded box" };
 
-    private static MeshGeometry Make(string name) => name == "cylinder" ? MeshGeometry.Cylinder(16) : MeshGeometry.Sphere(8, 12);
+    private static MeshGeometry Make(string name) => name switch
+    {
+        "cylinder" => MeshGeometry.Cylinder(16),
+        "rounded box" => MeshGeometry.RoundedBox(0.3f, 4),
+        _ => MeshGeometry.Sphere(8, 12),
+    };
 
     [Theory, MemberData(nameof(Shapes))]
     public void Fills_the_unit_extent_with_outward_facing_triangles(string name)

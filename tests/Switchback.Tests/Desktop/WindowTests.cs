@@ -42,6 +42,33 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableWindowFact]
+    public void The_frame_is_the_right_way_up_with_and_without_the_post_pass()
+    {
+        foreach (int quality in new[] { 1, 0 })
+        {
+            string data = Path.Combine(_dir, "data-quality-" + quality);
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), $"{{ \"graphicsQuality\": {quality} }}");
+            string shot = Path.Combine(_dir, $"quality-{quality}.png");
+            var result = DesktopHostProcess.Run(window: true, "--render-test", "--frames", "30", "--screenshot", shot, "--data-dir", data);
+
+            Assert.True(result.ExitCode == 0, result.Output);
+            var image = PngImage.Read(shot);
+            // The sandy ground fills the bottom of the frame and none of its top, where the sky is.
+            static bool Ground((byte R, byte G, byte B, byte A) p) => p.R > p.B + 15;
+            int band = image.Width * 60;
+            int groundTop = image.Count(0, 0, image.Width, 60, Ground), groundBottom = image.Count(0, image.Height - 60, image.Width, image.Height, Ground);
+            Assert.True(groundTop < band * 0.1 && groundBottom > band * 0.8, $"quality {quality}: {groundTop} ground pixels at the top, {groundBottom} at the bottom of {band}");
+            // The green box shows a sunlit front and a darker side: every face keeps its own normal, whatever pass ran before.
+            var greens = new List<int>();
+            for (int y = 340; y < 520; y++)
+                for (int x = 340; x < 560; x++)
+                    if (image[x, y] is var p && p.G > 100 && p.R < 60 && p.B < 90) greens.Add(p.G);
+            Assert.True(greens.Count > 5000 && greens.Max() - greens.Min() > 25, $"quality {quality}: the green box's faces are all one shade ({greens.Count} px)");
+        }
+    }
+
+    [SkippableWindowFact]
     public void The_stored_window_size_opens_the_window_and_show_frame_rate_draws_the_counter()
     {
         Assert.Equal(0, CounterPixelsAt800x600(showFps: false));

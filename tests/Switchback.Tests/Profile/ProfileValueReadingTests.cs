@@ -89,7 +89,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     [InlineData("Chest,coins,5,Ren,0,normal,None,shield,9,0,;;SuperChest,keys,1,Ren,0,normal,None,_notset,10,0,", 2, CelebrationRewardOrigin.Chest, PropType.shield)]
     [InlineData("Bogus,coins,5,Ren,0,normal,None,_notset,1,0,;Chest,coins,5,Ren,0,normal,None,_notset,2,0,", 0, default(CelebrationRewardOrigin), default(PropType))]
     [InlineData("Chest,coins,five,Ren,0,normal,None,_notset,1,0,", 0, default(CelebrationRewardOrigin), default(PropType))]
-    public void RewardEntries(string text, int count, CelebrationRewardOrigin firstOrigin, PropType firstPowerup)
+    public void Reward_entries_keep_the_well_formed_and_drop_the_damaged(string text, int count, CelebrationRewardOrigin firstOrigin, PropType firstPowerup)
     {
         var p = LoadWith("PendingRewards", text);
         Assert.False(p.isDirty);
@@ -161,7 +161,7 @@ public sealed class ProfileValueReadingTests : IDisposable
     [InlineData("AchievementProgress", "1,,2")]
     [InlineData("CurrentMissionSetProgress", "a")]
     [InlineData("UnlockedTrophies", "True,perhaps")]
-    public void BadElementsOfPlainListsGiveAFreshProfile(string key, string text)
+    public void Bad_elements_of_plain_lists_give_a_fresh_profile(string key, string text)
     {
         var p = LoadWith(key, text);
         Assert.True(p.isDirty);
