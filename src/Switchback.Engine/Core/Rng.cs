@@ -17,4 +17,23 @@ public static class Rng
 
     /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>
+    /// A source of its own for a player that is not the game (the autopilot): what it draws leaves the game's
+    /// sequence alone, so a run replayed without it lays the same track.
+    /// </summary>
+    public sealed class Stream
+    {
+        private Random _random;
+
+        public Stream(int seed) { _random = new Random(seed); }
+
+        public void Seed(int seed) => _random = new Random(seed);
+
+        /// <summary>Uniform in [0, 1].</summary>
+        public float Value => (float)_random.NextDouble();
+
+        /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
+        public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    }
 }

@@ -102,6 +102,7 @@ public sealed partial class Game
         startCharacterName = characterRendering?.modelName;
         startCharacterTheme = PlayerInfo.Instance.currentThemeIndex;
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
+        RunReplay.RunStarting(this);
         IsInTopMenu.Value = false;
         IsInGame.Value = true;
         SoundManager.SetLoopState(LoopState.start);

@@ -62,9 +62,15 @@ public sealed class GameHost : IDisposable
     /// <summary>True until the game has loaded: the menu stage is up or a run has begun.</summary>
     public bool IsLoading => !(LoadScene.finished && Game.Instance is { } game && (game.IsInTopMenu.Value || game.IsInGame.Value));
 
+    /// <summary>
+    /// One frame. The frame time and the devices' state reach the game here and nowhere else, which is where a
+    /// recording takes them and a replay puts its own in their place.
+    /// </summary>
     public void Step(float realDelta)
     {
+        realDelta = RunReplay.BeforeFrame(World.Input, realDelta);
         World.Step(realDelta);
+        RunReplay.AfterFrame();
         if (_autoplayPending) TryStartAutoplay();
     }
 

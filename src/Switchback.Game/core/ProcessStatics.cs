@@ -34,6 +34,7 @@ public static class ProcessStatics
         StoredSettings.Shared = new StoredSettings();
         Log.Verbose = false;
         WallClock.Reset();
+        RunReplay.Reset();
         Rng.Seed(1);
     }
 }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Switchback.Engine;
+
+namespace Switchback.Game;
+
+/// <summary>
+/// One frame as it reached the game: the frame time, the devices' state (touches, keys, tilt, screen size) and the
+/// choices made during it. Reused frame after frame, so recording and playing allocate nothing per frame.
+/// </summary>
+public sealed class ReplayFrame
+{
+    public const int MaxTouches = 10;
+    public const int MaxChoices = 32;
+    private static readonly GameKey[] Keys = Enum.GetValues<GameKey>();
+
+    public float FrameTime;
+    public readonly Touch[] Touches = new Touch[MaxTouches];
+    public int TouchCount;
+    public ushort Pressed;
+    public ushort Held;
+    public Vector3 Acceleration;
+    public Vector2 ScreenSize;
+    public int KeyCode;
+    public readonly ReplayChoice[] Choices = new ReplayChoice[MaxChoices];
+    public int ChoiceCount;
+
+    /// <summary>Takes what the host put into <paramref name="input"/> for this frame.</summary>
+    public void Capture(InputState input, float frameTime)
+    {
+        FrameTime = frameTime;
+        TouchCount = Math.Min(input.TouchCount, MaxTouches);
+        for (int i = 0; i < TouchCount; i++) Touches[i] = input.GetTouch(i);
+        Pressed = Held = 0;
+        for (int k = 0; k < Keys.Length; k++)
+        {
+            if (input.WasPressed(Keys[k])) Pressed |= (ushort)(1 << k);
+            if (input.IsHeld(Keys[k])) Held |= (ushort)(1 << k);
+        }
+        Acceleration = input.Acceleration;
+        ScreenSize = input.ScreenSize;
+        KeyCode = input.KeyCodePressed;
+        ChoiceCount = 0;
+    }
+
+    /// <summary>Puts this frame's devices into <paramref name="input"/> in place of whatever the host read.</summary>
+    public void ApplyTo(InputState input)
+    {
+        input.Swallow();
+        for (int i = 0; i < TouchCount; i++) input.AddTouch(Touches[i]);
+        for (int k = 0; k < Keys.Length; k++)
+        {
+            if ((Pressed & (1 << k)) != 0) input.Press(Keys[k]);
+            input.SetHeld(Keys[k], (Held & (1 << k)) != 0);
+        }
+        input.Acceleration = Acceleration;
+        input.ScreenSize = ScreenSize;
+        input.KeyCodePressed = KeyCode;
+    }
+
+    /// <summary>Adds a choice made during the frame; a frame full of them keeps the first ones (no player makes that many).</summary>
+    public void AddChoice(ReplayChoice choice)
+    {
+        if (ChoiceCount < MaxChoices) Choices[ChoiceCount++] = choice;
+    }
+}
