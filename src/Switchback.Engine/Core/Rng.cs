@@ -19,8 +19,9 @@ public static class Rng
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>
-    /// A source of its own for a player that is not the game (the autopilot): what it draws leaves the game's
-    /// sequence alone, so a run replayed without it lays the same track.
+    /// A source of its own, seeded from the game's or a run's seed: a player that is not the game (the autopilot)
+    /// draws from one so a run replayed without it lays the same track, and the power-up spawner draws from one so
+    /// its choices do not shift with every other draw.
     /// </summary>
     public sealed class Stream
     {
@@ -35,5 +36,8 @@ public static class Rng
 
         /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
         public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+        /// <summary>Uniform 64-bit integer in [min, max); returns min when the range is empty.</summary>
+        public long Range(long min, long max) => max <= min ? min : _random.NextInt64(min, max);
     }
 }

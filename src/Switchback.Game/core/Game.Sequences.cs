@@ -123,7 +123,10 @@ public sealed partial class Game
         isDead = false;
         runnerEffects?.ResetCoinEffectOffset();
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
+        // The speed the last run ended at would otherwise carry through the intro into this one.
+        currentSpeed = currentLevelSpeed;
         startTime = internalStartTime = Now;
+        characterRendering?.CancelRollEnds();
         character.Restart();
         SpawnUpgradeManager.Instance.Restart();
         track.BuildAllPieces();

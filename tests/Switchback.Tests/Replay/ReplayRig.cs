@@ -1,0 +1,58 @@
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Replay;
+
+/// <summary>Records autopilot runs and plays replays, each in a game booted afresh in its own data folder.</summary>
+public sealed class ReplayRig : IDisposable
+{
+    public readonly string DataDir = Path.Combine(Path.GetTempPath(), "switchback-replay", Guid.NewGuid().ToString("N"));
+    private GameHost? _host;
+
+    /// <summary>Boots a new game (statics reset) on the rig's data folder.</summary>
+    public GameHost Boot(int seed = 1)
+    {
+        _host?.Dispose();
+        ProcessStatics.ResetForTests();
+        DataPaths.SetPersistentDataPath(DataDir);
+        _host = GameHost.StartInMemory(new GameOptions { Headless = true, Seed = seed });
+        return _host;
+    }
+
+    public static GameOptions Options(int seed, double seconds, float skill = 0.9f) =>
+        new() { Headless = true, Autoplay = true, Seed = seed, Seconds = seconds, Skill = skill, AcceptRevives = true, Record = "recorded" };
+
+    /// <summary>Records one autopilot run in <paramref name="host"/> (or a fresh game); the file goes through its bytes.</summary>
+    public (HeadlessSimulation.Result Result, ReplayFile File) Record(int seed, double seconds, float skill = 0.9f, GameHost? host = null)
+    {
+        var simulation = new HeadlessSimulation(Options(seed, seconds, skill));
+        var result = simulation.Run(host ?? Boot(seed));
+        Assert.NotNull(simulation.Recorded);
+        return (result, ReplayFile.FromBytes(simulation.Recorded!.ToBytes()));
+    }
+
+    /// <summary>Plays <paramref name="file"/> in <paramref name="host"/> (or a fresh game).</summary>
+    public (HeadlessSimulation.Result Result, RunPlayback Playback) Replay(ReplayFile file, GameHost? host = null)
+    {
+        var simulation = new HeadlessSimulation(new GameOptions { Headless = true }, file);
+        var result = simulation.Run(host ?? Boot(file.Seed + 1));
+        return (result, simulation.Playback!);
+    }
+
+    /// <summary>The replay reached every figure of the recorded run, with every checksum compared and equal.</summary>
+    public static void AssertSameRun(HeadlessSimulation.Result recorded, ReplayFile file, HeadlessSimulation.Result replayed, RunPlayback playback)
+    {
+        Assert.Null(playback.Problem);
+        Assert.Equal(file.Checksums.Length, playback.ChecksumsCompared);
+        Assert.True(file.Checksums.Length >= (int)file.Seconds, $"{file.Checksums.Length} checksums for {file.Seconds} s");
+        Assert.Equal(file.FrameCount, replayed.Frames);
+        Assert.Equal((recorded.Distance, recorded.Score, recorded.Coins, recorded.Deaths, recorded.Revives),
+            (replayed.Distance, replayed.Score, replayed.Coins, replayed.Deaths, replayed.Revives));
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+    }
+}
