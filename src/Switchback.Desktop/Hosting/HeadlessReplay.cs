@@ -31,7 +31,6 @@ internal static class HeadlessReplay
             Log.Error(e.Message);
             return 2;
         }
-        DataPaths.DisableSaving("a replay is playing");
         var simulation = new HeadlessSimulation(options, file);
         var result = simulation.Run(host, StopSignals.Token);
         if (StopSignals.ExitCode is { } stopped) return HeadlessRunner.Stop(stopped);

@@ -9,14 +9,22 @@ public sealed class ReplayRig : IDisposable
     public readonly string DataDir = Path.Combine(Path.GetTempPath(), "switchback-replay", Guid.NewGuid().ToString("N"));
     private GameHost? _host;
 
-    /// <summary>Boots a new game (statics reset) on the rig's data folder.</summary>
-    public GameHost Boot(int seed = 1)
+    /// <summary>Boots a new game (statics reset) on the rig's data folder; <paramref name="withFiles"/> as the game does, with log and settings files.</summary>
+    public GameHost Boot(int seed = 1, bool withFiles = false)
     {
         _host?.Dispose();
         ProcessStatics.ResetForTests();
         DataPaths.SetPersistentDataPath(DataDir);
-        _host = GameHost.StartInMemory(new GameOptions { Headless = true, Seed = seed });
+        var options = new GameOptions { Headless = true, Seed = seed, DataDir = DataDir };
+        _host = withFiles ? GameHost.Start(options) : GameHost.StartInMemory(options);
         return _host;
+    }
+
+    /// <summary>Closes the game booted last (a save moment, as closing the window is).</summary>
+    public void Close()
+    {
+        _host?.Dispose();
+        _host = null;
     }
 
     public static GameOptions Options(int seed, double seconds, float skill = 0.9f) =>

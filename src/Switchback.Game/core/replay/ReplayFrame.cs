@@ -55,6 +55,8 @@ public sealed class ReplayFrame
         input.Acceleration = Acceleration;
         input.ScreenSize = ScreenSize;
         input.KeyCodePressed = KeyCode;
+        // Fields of view are divided by the aspect: the recorded window's, whatever window shows the replay.
+        if (Camera.Main is { } camera && ScreenSize.Y > 0) camera.Aspect = ScreenSize.X / ScreenSize.Y;
     }
 
     /// <summary>Adds a choice made during the frame; a frame full of them keeps the first ones (no player makes that many).</summary>

@@ -9,6 +9,9 @@ namespace Switchback.Game;
 /// </summary>
 public static class RunReplay
 {
+    /// <summary>Why nothing is saved while a replay plays.</summary>
+    public const string WatchingReason = "a replay is playing";
+
     /// <summary>The run being recorded, if any.</summary>
     public static RunRecorder? Recording { get; private set; }
 
@@ -38,9 +41,13 @@ public static class RunReplay
         Recording = Playing == null && RecordRuns ? new RunRecorder(game, seed) : null;
     }
 
-    /// <summary>Starts playing <paramref name="file"/> in <paramref name="game"/>, which is at the menu stage.</summary>
+    /// <summary>
+    /// Starts playing <paramref name="file"/> in <paramref name="game"/>, which is at the menu stage. Saving is off
+    /// for the rest of this game: what the replay collects already happened, and must not reach the profile.
+    /// </summary>
     public static RunPlayback Play(ReplayFile file, Game game)
     {
+        DataPaths.DisableSaving(WatchingReason);
         Recording = null;
         var playback = new RunPlayback(file);
         Playing = playback;
