@@ -40,6 +40,8 @@ public sealed class GameHost : IDisposable
         Log.Verbose = options.Verbose || StoredSettings.Shared.GetInt(VerboseSetting, 0, 0, 1) == 1;
         Rng.Seed(options.Seed ?? Environment.TickCount);
         MainSceneBuilder.BuildMenuFirst = !options.Headless;
+        // The window records every run the player plays and keeps the best and the last.
+        if (writeFiles && !options.Headless) ReplayStore.Start();
         World = new World();
         SceneList.Register(World);
         World.LoadScene(SceneList.LoaderScene);

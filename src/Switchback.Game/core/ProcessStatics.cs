@@ -35,6 +35,8 @@ public static class ProcessStatics
         Log.Verbose = false;
         WallClock.Reset();
         RunReplay.Reset();
+        ReplayStore.Reset();
+        ReplayWatch.Reset();
         Rng.Seed(1);
     }
 }

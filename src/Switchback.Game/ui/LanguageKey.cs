@@ -218,4 +218,14 @@ public enum LanguageKey
     INGAME_UI_DOUBLE_TAP_SKILL_GAMEPAD = 210,
     INGAME_UI_LEAN_TIP_KEYS = 211,
     INGAME_UI_LEAN_TIP_GAMEPAD = 212,
+
+    // Replays and races against the best run
+    REPLAY_UI_WATCH = 700,
+    REPLAY_UI_BEST_RUN = 701,
+    REPLAY_UI_RACE = 702,
+    REPLAY_UI_NONE = 703,
+    REPLAY_UI_GHOST = 704,
+    REPLAY_UI_CONTROLS = 705,
+    REPLAY_UI_PAUSED = 706,
+    REPLAY_UI_OVER = 707,
 }

@@ -10,12 +10,13 @@ public sealed class ReplayRig : IDisposable
     private GameHost? _host;
 
     /// <summary>Boots a new game (statics reset) on the rig's data folder; <paramref name="withFiles"/> as the game does, with log and settings files.</summary>
-    public GameHost Boot(int seed = 1, bool withFiles = false)
+    /// <param name="asWindow">Booted as the window boots: the menu first, the rest of the track built while it is up.</param>
+    public GameHost Boot(int seed = 1, bool withFiles = false, bool asWindow = false)
     {
         _host?.Dispose();
         ProcessStatics.ResetForTests();
         DataPaths.SetPersistentDataPath(DataDir);
-        var options = new GameOptions { Headless = true, Seed = seed, DataDir = DataDir };
+        var options = new GameOptions { Headless = !asWindow, Seed = seed, DataDir = DataDir };
         _host = withFiles ? GameHost.Start(options) : GameHost.StartInMemory(options);
         return _host;
     }

@@ -10,11 +10,11 @@ public class ReplayWindowRunTests
 {
     /// <summary>
     /// A player's run as a window delivers it: uneven frame times (vsync jitter, a stall now and then), swipes by
-    /// finger, taps, keys and tilt, started from the menu. Returns the recording of its first <paramref name="seconds"/>.
+    /// finger, taps, keys and tilt, started from the menu. The game boots as the window boots it. Returns the recording of its first <paramref name="seconds"/>.
     /// </summary>
     private static ReplayFile PlayByHand(ReplayRig rig, int seed, float seconds)
     {
-        var host = rig.Boot(seed);
+        var host = rig.Boot(seed, asWindow: true);
         for (int i = 0; i < 600 && !GameHost.AtMenu; i++) host.Step(GameHost.FixedFrameTime);
         var game = Game.Instance!;
         RunReplay.RecordRuns = true;

@@ -55,6 +55,9 @@ public sealed partial class ReplayFile
         foreach (uint c in Checksums) w.Write(c);
         w.Write(Frames.Length);
         w.Write(Frames);
+        w.Write(Ghost.Length);
+        w.Write(Ghost);
+        w.Write(ByAutopilot);
         w.Flush();
         return body.ToArray();
     }
@@ -104,11 +107,13 @@ public sealed partial class ReplayFile
         var checksums = new uint[checksumCount];
         for (int i = 0; i < checksumCount; i++) checksums[i] = r.ReadUInt32();
         byte[] frames = ReadBlock(r);
+        byte[] ghost = ReadBlock(r);
+        bool byAutopilot = r.ReadBoolean();
         if (r.BaseStream.Position != body.Length) throw Damaged("it holds more than a replay");
         return new ReplayFile
         {
             GameVersion = version, Seed = seed, StartClock = clock, Tutorial = tutorial, Profile = profile, Settings = settings,
-            Result = result, Seconds = seconds, FrameCount = frameCount, Checksums = checksums, Frames = frames,
+            Result = result, Seconds = seconds, FrameCount = frameCount, Checksums = checksums, Frames = frames, Ghost = ghost, ByAutopilot = byAutopilot,
         };
     }
 

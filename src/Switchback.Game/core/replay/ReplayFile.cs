@@ -24,4 +24,8 @@ public sealed partial class ReplayFile
     public ReplayResult Result { get; init; }
     /// <summary>Seconds of frame time the recording covers.</summary>
     public double Seconds { get; init; }
+    /// <summary>The runner's positions through the run (<see cref="GhostTrack"/>), for the ghost in a race.</summary>
+    public byte[] Ghost { get; init; } = [];
+    /// <summary>The autopilot played the run (the attract demo, a headless recording), not the player.</summary>
+    public bool ByAutopilot { get; init; }
 }

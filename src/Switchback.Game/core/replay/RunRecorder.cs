@@ -13,6 +13,12 @@ public sealed class RunRecorder
 
     private readonly MemoryStream _bytes = new(InitialFrameBytes);
     private readonly BinaryWriter _writer;
+    private readonly MemoryStream _ghostBytes = new(InitialFrameBytes / 4);
+    private readonly BinaryWriter _ghostWriter;
+    private (int X, int Y, int Z) _lastGhostPoint;
+    private int _ghostPoints;
+    private double _runSeconds;
+    private readonly bool _byAutopilot;
     private readonly ReplayFrame _frame = new();
     private readonly ReplayFrame _previous = new();
     private readonly List<uint> _checksums = new(1024);
@@ -32,6 +38,8 @@ public sealed class RunRecorder
     internal RunRecorder(Game game, int seed)
     {
         _writer = new BinaryWriter(_bytes, Encoding.UTF8, leaveOpen: true);
+        _ghostWriter = new BinaryWriter(_ghostBytes, Encoding.UTF8, leaveOpen: true);
+        _byAutopilot = game.GetComponent<Autopilot>() is { Enabled: true };
         _seed = seed;
         _startClock = game.World.Clock.Read();
         _tutorial = game.track.tutorial;
@@ -68,6 +76,13 @@ public sealed class RunRecorder
             _checksums.Add(RunChecksum.Of(game));
             _nextCheck += 1;
         }
+        // The ghost's points follow run time (pauses left out), so a race shows it where it was at the same time.
+        if (game.IsInGame.Value) _runSeconds += game.World.Clock.DeltaTime;
+        while (game.IsInGame.Value && _runSeconds >= _ghostPoints * GhostTrack.Interval)
+        {
+            GhostTrack.Append(_ghostWriter, game.character.SceneObject.Position, ref _lastGhostPoint);
+            _ghostPoints++;
+        }
         if (game.isDead && !_wasDead) _deaths++;
         _wasDead = game.isDead;
         if (game.IsInGame.Value) _distance = game.character.z;
@@ -86,6 +101,7 @@ public sealed class RunRecorder
     {
         CloseFrame();
         _writer.Flush();
+        _ghostWriter.Flush();
         game.stats.CalculateScore();
         return new ReplayFile
         {
@@ -99,6 +115,8 @@ public sealed class RunRecorder
             Checksums = _checksums.ToArray(),
             Result = new ReplayResult(_distance, game.stats.score, game.stats.coins, _deaths),
             Seconds = _elapsed,
+            Ghost = _ghostBytes.ToArray(),
+            ByAutopilot = _byAutopilot,
         };
     }
 }
