@@ -20,7 +20,34 @@ internal sealed class WindowGame : IDisposable
     {
         _options = options;
         _dailyQuest = dailyQuest;
+        // --replay in a window: the replay first, the game once the player leaves it.
+        if (options.Replay != null && TryLoad(options.Replay) is { } file)
+        {
+            if (options.DataDir != null) DataPaths.SetPersistentDataPath(options.DataDir);
+            RememberDataFolder();
+            _viewer = new ReplayViewer(file);
+            return;
+        }
         _host = GameHost.Start(options, dailyQuest);
+    }
+
+    private static ReplayFile? TryLoad(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (ReplayFileException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    private void RememberDataFolder()
+    {
+        _dataDir = DataPaths.PersistentDataPath;
+        _savingOffReason = DataPaths.SavingDisabledReason;
     }
 
     public World World => _viewer?.World ?? _host!.World;
@@ -40,8 +67,7 @@ internal sealed class WindowGame : IDisposable
 
     private void Watch(ReplayFile file)
     {
-        _dataDir = DataPaths.PersistentDataPath;
-        _savingOffReason = DataPaths.SavingDisabledReason;
+        RememberDataFolder();
         ApplicationEvents.Closing();
         _host!.Dispose();
         _host = null;

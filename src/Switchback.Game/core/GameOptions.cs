@@ -21,7 +21,7 @@ public sealed class GameOptions
     public bool Help { get; set; }
     /// <summary>Headless: the autoplay run is recorded into this file.</summary>
     public string? Record { get; set; }
-    /// <summary>Headless: this replay is played instead of a run of the autopilot's own.</summary>
+    /// <summary>This replay is played: headless instead of a run of the autopilot's own, in the window to watch.</summary>
     public string? Replay { get; set; }
 
     public const string Usage = """
@@ -36,7 +36,7 @@ public sealed class GameOptions
           --screenshot PATH   save the last frame as PNG (window only)
           --showcase DIR      save screenshots of a scripted autoplay tour into DIR (window only)
           --record FILE       headless: record the autoplay run (until its end or the time limit) into FILE
-          --replay FILE       headless: play the replay in FILE and print what it came to
+          --replay FILE       play the replay in FILE: headless, print what it came to; in the window, watch it
           --data-dir DIR      keep saves, settings and logs in DIR
           --verbose           also write debug lines to the log
           --daily-host URL    fetch the daily word from this server instead of the built-in one

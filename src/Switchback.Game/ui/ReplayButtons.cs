@@ -13,12 +13,14 @@ public static class ReplayButtons
     public static void AddToMainMenu(SceneObject root, Vector2 offset, float width)
     {
         var c = new Vector2(0.5f, 0.5f);
-        float each = (width - 20f) / 3f;
-        var size = new Vector2(each, 46f);
-        UiBuild.Button(root, "BestRun", Strings.Get(LanguageKey.REPLAY_UI_BEST_RUN), 20f, c, offset + new Vector2(-(each + 10f), 0f), size,
+        const float Gap = 10f, FontSize = 16f;
+        float side = (width - 2f * Gap) * 0.28f;
+        float middle = width - 2f * Gap - 2f * side;
+        float toSide = (middle + side) / 2f + Gap;
+        UiBuild.Button(root, "BestRun", Strings.Get(LanguageKey.REPLAY_UI_BEST_RUN), FontSize, c, offset + new Vector2(-toSide, 0f), new Vector2(side, 46f),
             _ => ReplayWatch.Watch(ReplayStore.Best));
-        UiBuild.Button(root, "RaceBest", Strings.Get(LanguageKey.REPLAY_UI_RACE), 20f, c, offset, size, _ => ReplayWatch.RaceBest());
-        var ghost = UiBuild.Button(root, "Ghost", GhostText(), 20f, c, offset + new Vector2(each + 10f, 0f), size);
+        UiBuild.Button(root, "RaceBest", Strings.Get(LanguageKey.REPLAY_UI_RACE), FontSize, c, offset, new Vector2(middle, 46f), _ => ReplayWatch.RaceBest());
+        var ghost = UiBuild.Button(root, "Ghost", GhostText(), FontSize, c, offset + new Vector2(toSide, 0f), new Vector2(side, 46f));
         ghost.OnClick += b =>
         {
             StoredSettings.Shared.SetInt(ReplayWatch.GhostSetting, ReplayWatch.GhostOn ? 0 : 1);

@@ -27,7 +27,8 @@ public class ReplayWindowRunTests
         float played = 0f;
         for (int frame = 0; played < seconds; frame++)
         {
-            float dt = hand.Next(40) == 0 ? 0.05f + (float)hand.NextDouble() * 0.1f : 1f / 60f + (float)(hand.NextDouble() - 0.5) * 0.004f;
+            // Vsync at 60 Hz: a fraction of a millisecond of jitter, and now and then a stalled frame.
+            float dt = hand.Next(40) == 0 ? 0.05f + (float)hand.NextDouble() * 0.1f : 1f / 60f + (float)(hand.NextDouble() - 0.5) * 0.0006f;
             if (touchDown < 0 && hand.Next(25) == 0)
             {
                 finger = new Vector2(300 + hand.Next(600), 200 + hand.Next(300));
@@ -74,7 +75,7 @@ public class ReplayWindowRunTests
         var byHand = PlayByHand(rig, 22, 60f).ToBytes().Length;
         var (_, pilot) = rig.Record(5, 60, skill: 1f);
         int byPilot = pilot.ToBytes().Length;
-        Assert.True(byHand <= 8 * 1024, $"{byHand} bytes for a minute by hand");
+        Assert.True(byHand <= 7 * 1024, $"{byHand} bytes for a minute by hand");
         Assert.True(byPilot <= 3 * 1024, $"{byPilot} bytes for a minute of the autopilot");
     }
 }

@@ -37,9 +37,9 @@ public sealed class GhostTrack
     public static void Append(BinaryWriter writer, Vector3 position, ref (int X, int Y, int Z) last)
     {
         var q = (X: Quantize(position.X), Y: Quantize(position.Y), Z: Quantize(position.Z));
-        writer.Write7BitEncodedInt(ZigZag(q.X - last.X));
-        writer.Write7BitEncodedInt(ZigZag(q.Y - last.Y));
-        writer.Write7BitEncodedInt(ZigZag(q.Z - last.Z));
+        writer.Write7BitEncodedInt(ZigZag.Encode(q.X - last.X));
+        writer.Write7BitEncodedInt(ZigZag.Encode(q.Y - last.Y));
+        writer.Write7BitEncodedInt(ZigZag.Encode(q.Z - last.Z));
         last = q;
     }
 
@@ -53,9 +53,9 @@ public sealed class GhostTrack
         {
             while (r.BaseStream.Position < bytes.Length)
             {
-                x += UnZigZag(r.Read7BitEncodedInt());
-                y += UnZigZag(r.Read7BitEncodedInt());
-                z += UnZigZag(r.Read7BitEncodedInt());
+                x += ZigZag.Decode(r.Read7BitEncodedInt());
+                y += ZigZag.Decode(r.Read7BitEncodedInt());
+                z += ZigZag.Decode(r.Read7BitEncodedInt());
                 points.Add(new Vector3(x / Scale, y / Scale, z / Scale));
             }
         }
@@ -65,7 +65,4 @@ public sealed class GhostTrack
 
     private static int Quantize(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Round(v * Scale), -1e9f, 1e9f) : 0;
 
-    private static int ZigZag(int v) => (v << 1) ^ (v >> 31);
-
-    private static int UnZigZag(int v) => (int)((uint)v >> 1) ^ -(v & 1);
 }

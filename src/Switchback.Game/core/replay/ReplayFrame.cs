@@ -23,13 +23,21 @@ public sealed class ReplayFrame
     public int KeyCode;
     public readonly ReplayChoice[] Choices = new ReplayChoice[MaxChoices];
     public int ChoiceCount;
+    /// <summary>Touch positions are kept in quarter pixels.</summary>
+    public const float TouchUnitsPerPixel = 4f;
+    /// <summary>Where the last touch written or read was (in quarter pixels): the next one is kept as its change from it.</summary>
+    public int LastTouchX, LastTouchY;
 
     /// <summary>Takes what the host put into <paramref name="input"/> for this frame.</summary>
     public void Capture(InputState input, float frameTime)
     {
         FrameTime = frameTime;
         TouchCount = Math.Min(input.TouchCount, MaxTouches);
-        for (int i = 0; i < TouchCount; i++) Touches[i] = input.GetTouch(i);
+        for (int i = 0; i < TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            Touches[i] = t with { Position = new Vector2(QuarterPixels(t.Position.X), QuarterPixels(t.Position.Y)) / TouchUnitsPerPixel };
+        }
         Pressed = Held = 0;
         for (int k = 0; k < Keys.Length; k++)
         {
@@ -41,6 +49,8 @@ public sealed class ReplayFrame
         KeyCode = input.KeyCodePressed;
         ChoiceCount = 0;
     }
+
+    private static float QuarterPixels(float v) => float.IsFinite(v) ? MathF.Round(Math.Clamp(v, -1e6f, 1e6f) * TouchUnitsPerPixel) : 0f;
 
     /// <summary>Puts this frame's devices into <paramref name="input"/> in place of whatever the host read.</summary>
     public void ApplyTo(InputState input)

@@ -36,7 +36,7 @@ internal static class ReplayFrameCodec
         if (f.ScreenSize != previous.ScreenSize || f.KeyCode != 0) parts |= Part.ScreenOrKeyCode;
         if (f.ChoiceCount > 0) parts |= Part.Choices;
         w.Write((byte)parts);
-        if ((parts & Part.NewTimeUnits) != 0) w.Write(units);
+        if ((parts & Part.NewTimeUnits) != 0) w.Write7BitEncodedInt(ZigZag.Encode(units - UnitsOf(previous.FrameTime)));
         if ((parts & Part.NewTimeExact) != 0) w.Write(f.FrameTime);
         if ((parts & Part.Held) != 0) w.Write(f.Held);
         if ((parts & Part.Tilt) != 0) WriteVector(w, f.Acceleration);
@@ -49,8 +49,11 @@ internal static class ReplayFrameCodec
                 var t = f.Touches[i];
                 w.Write((byte)t.FingerId);
                 w.Write((byte)t.Phase);
-                w.Write(t.Position.X);
-                w.Write(t.Position.Y);
+                int x = (int)(t.Position.X * ReplayFrame.TouchUnitsPerPixel), y = (int)(t.Position.Y * ReplayFrame.TouchUnitsPerPixel);
+                w.Write7BitEncodedInt(ZigZag.Encode(x - previous.LastTouchX));
+                w.Write7BitEncodedInt(ZigZag.Encode(y - previous.LastTouchY));
+                previous.LastTouchX = x;
+                previous.LastTouchY = y;
             }
         }
         if ((parts & Part.ScreenOrKeyCode) != 0)
@@ -75,7 +78,12 @@ internal static class ReplayFrameCodec
         {
             var parts = (Part)r.ReadByte();
             if ((parts & (Part.NewTimeUnits | Part.NewTimeExact)) == (Part.NewTimeUnits | Part.NewTimeExact)) throw Bad("a frame with two frame times");
-            if ((parts & Part.NewTimeUnits) != 0) f.FrameTime = ReplayFrameTime.FromUnits(r.ReadUInt16());
+            if ((parts & Part.NewTimeUnits) != 0)
+            {
+                int units = UnitsOf(f.FrameTime) + ZigZag.Decode(r.Read7BitEncodedInt());
+                if (units is < 0 or > ushort.MaxValue) throw Bad("a frame time out of range");
+                f.FrameTime = ReplayFrameTime.FromUnits((ushort)units);
+            }
             if ((parts & Part.NewTimeExact) != 0) f.FrameTime = r.ReadSingle();
             if (!(f.FrameTime >= 0f) || float.IsInfinity(f.FrameTime)) throw Bad("a frame time that is not a number of seconds");
             if ((parts & Part.Held) != 0) f.Held = r.ReadUInt16();
@@ -91,7 +99,9 @@ internal static class ReplayFrameCodec
                     int finger = r.ReadByte();
                     byte phase = r.ReadByte();
                     if (phase > (byte)TouchPhase.Canceled) throw Bad("an unknown touch phase");
-                    f.Touches[i] = new Touch(finger, (TouchPhase)phase, new Vector2(r.ReadSingle(), r.ReadSingle()));
+                    f.LastTouchX += ZigZag.Decode(r.Read7BitEncodedInt());
+                    f.LastTouchY += ZigZag.Decode(r.Read7BitEncodedInt());
+                    f.Touches[i] = new Touch(finger, (TouchPhase)phase, new Vector2(f.LastTouchX, f.LastTouchY) / ReplayFrame.TouchUnitsPerPixel);
                 }
                 f.TouchCount = count;
             }
@@ -124,6 +134,9 @@ internal static class ReplayFrameCodec
             throw Bad("a number that does not read");
         }
     }
+
+    /// <summary>A window's frame times move by a unit or two from frame to frame: each is kept as its change.</summary>
+    private static int UnitsOf(float frameTime) => ReplayFrameTime.TryUnits(frameTime, out ushort units) ? units : 0;
 
     private static void CopyState(ReplayFrame from, ReplayFrame to)
     {

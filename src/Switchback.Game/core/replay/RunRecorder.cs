@@ -55,6 +55,8 @@ public sealed class RunRecorder
         CloseFrame();
         frameTime = ReplayFrameTime.Quantize(frameTime);
         _frame.Capture(input, frameTime);
+        // The game gets the frame as the recording keeps it (touches in quarter pixels), so a replay is the same run.
+        _frame.ApplyTo(input);
         _frameOpen = true;
         return frameTime;
     }
