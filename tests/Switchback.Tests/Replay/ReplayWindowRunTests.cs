@@ -10,7 +10,7 @@ public class ReplayWindowRunTests
 {
     /// <summary>
     /// A player's run as a window delivers it: uneven frame times (vsync jitter, a stall now and then), swipes by
-    /// finger, taps, keys and tilt, started from the menu. The game boots as the window boots it. Returns the recording of its first <paramref name="seconds"/>.
+    /// finger, taps, keys and tilt, the pause and the answers to its screen and to the save-me offer, started from the menu. The game boots as the window boots it. Returns the recording of its first <paramref name="seconds"/>.
     /// </summary>
     private static ReplayFile PlayByHand(ReplayRig rig, int seed, float seconds)
     {
@@ -19,13 +19,19 @@ public class ReplayWindowRunTests
         var game = Game.Instance!;
         RunReplay.RecordRuns = true;
         RunReplay.NextRunSeed = seed;
-        game.StartRunWithHud();
+        ReplayFile? ended = null;
+        RunReplay.OnRecorded += f => ended = f;
+        // Play on the main menu, pressed as a player presses it: the run starts inside a frame.
+        host.Step(1f / 60f);
+        host.World.Input.Press(GameKey.Confirm);
+        host.Step(1f / 60f);
+        Assert.True(game.IsInGame.Value);
         var hand = new Random(seed);
         var input = host.World.Input;
         Vector2 finger = default;
         int touchDown = -1;
         float played = 0f;
-        for (int frame = 0; played < seconds; frame++)
+        for (int frame = 0; played < seconds && ended == null; frame++)
         {
             // Vsync at 60 Hz: a fraction of a millisecond of jitter, and now and then a stalled frame.
             float dt = hand.Next(40) == 0 ? 0.05f + (float)hand.NextDouble() * 0.1f : 1f / 60f + (float)(hand.NextDouble() - 0.5) * 0.0006f;
@@ -46,12 +52,17 @@ public class ReplayWindowRunTests
                 if (lift) touchDown = -1;
             }
             if (hand.Next(90) == 0) input.Press((GameKey)hand.Next(4));
+            // Now and then the pause, resumed from its screen after a while; a save-me offer is taken or declined.
+            if (hand.Next(400) == 0 && !game.isPaused && !game.isDead) input.Press(GameKey.Pause);
+            if (game.isPaused && !game.isDead && hand.Next(60) == 0) input.Press(GameKey.Confirm);
+            if (game.isDead && hand.Next(90) == 0) input.Press(hand.Next(2) == 0 ? GameKey.Confirm : GameKey.Back);
             if (hand.Next(60) == 0) input.Acceleration = new Vector3((float)(hand.NextDouble() - 0.5) * 1.4f, 0f, 0f);
             input.SetHeld(GameKey.Left, hand.Next(200) == 0);
             host.Step(dt);
             played += dt;
         }
-        var file = RunReplay.FinishEarly()!;
+        // The run may have ended on its own (declined, or left for the menu from the pause screen).
+        var file = ended ?? RunReplay.FinishEarly()!;
         RunReplay.RecordRuns = false;
         return ReplayFile.FromBytes(file.ToBytes());
     }
@@ -64,7 +75,7 @@ public class ReplayWindowRunTests
         var (replayed, playback) = rig.Replay(file);
         Assert.Null(playback.Problem);
         Assert.Equal(file.Checksums.Length, playback.ChecksumsCompared);
-        Assert.True(file.Checksums.Length >= 59, $"{file.Checksums.Length} checksums");
+        Assert.True(file.Checksums.Length >= 20, $"{file.Checksums.Length} checksums");
         Assert.Equal(file.Result, new ReplayResult(replayed.Distance, replayed.Score, replayed.Coins, replayed.Deaths));
     }
 
