@@ -102,3 +102,23 @@ public class ReplayFileTests
         Assert.Contains("the recorded frames hold 11 touches in one frame", broken.Problem);
     }
 }
+
+public class ReplayArithmeticTests
+{
+    [Fact]
+    public void The_vector_blend_is_the_plain_multiply_then_add_on_every_machine_not_a_fused_one()
+    {
+        var random = new Random(3);
+        float F() => (float)(random.NextDouble() * 2000 - 1000);
+        for (int i = 0; i < 10000; i++)
+        {
+            var a = new System.Numerics.Vector3(F(), F(), F());
+            var b = new System.Numerics.Vector3(F(), F(), F());
+            float t = (float)random.NextDouble();
+            var blend = Switchback.Engine.Mathf.Lerp(a, b, t);
+            // Each product rounded before the sum, as every processor computes it without a fused multiply-add.
+            float x = (b.X - a.X) * t;
+            Assert.Equal(BitConverter.SingleToInt32Bits(a.X + x), BitConverter.SingleToInt32Bits(blend.X));
+        }
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Switchback.Engine;
 
 namespace Switchback.Game;
 
@@ -28,7 +29,7 @@ public sealed class GhostTrack
         if (i >= _points.Count - 1) return false;
         var a = _points[i];
         var b = _points[i + 1];
-        position = Vector3.Lerp(a, b, at - i);
+        position = Mathf.LerpUnclamped(a, b, at - i);
         heading = b - a;
         return true;
     }
