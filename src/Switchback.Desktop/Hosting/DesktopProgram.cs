@@ -66,9 +66,14 @@ public static class DesktopProgram
             // make a seeded run differ from one run to the next.
             scratch = ShowcaseDataFolder.Apply(options);
             using var dailyQuest = options.Headless ? null : new EmbeddedDailyQuest();
-            using var host = GameHost.Start(options, dailyQuest);
-            if (options.Headless) return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
-            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped);
+            if (options.Headless)
+            {
+                using var host = GameHost.Start(options, dailyQuest);
+                return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
+            }
+            using var game = new WindowGame(options, dailyQuest);
+            return WindowRunner.Run(options, () => game.World, game.Step, () => game.IsLoading, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped,
+                size => ReplayBar.Draw(game.Viewer, size));
         }
         finally
         {

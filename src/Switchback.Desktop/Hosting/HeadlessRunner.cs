@@ -12,6 +12,7 @@ internal static class HeadlessRunner
     public static int Run(GameOptions options, GameHost host)
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run.");
+        if (options.Replay != null || options.Record != null) return HeadlessReplay.Run(options, host);
         if (options.Autoplay && (options.Seconds != null || options.Frames != null))
         {
             var result = new HeadlessSimulation(options).Run(host, StopSignals.Token);
@@ -32,7 +33,7 @@ internal static class HeadlessRunner
     }
 
     /// <summary>The end of a headless run: saved like a closed window (a cut-short run prints no result).</summary>
-    private static int Stop(int exitCode)
+    internal static int Stop(int exitCode)
     {
         StopSignals.LogIfStopping();
         ApplicationEvents.Closing();

@@ -20,7 +20,13 @@ internal static class WindowRunner
     /// <param name="isLoading">While it answers true, loading steps run back to back (null: no loading phase).</param>
     /// <param name="uncapped">For measuring: no frame-rate cap and no vsync, whatever the settings ask.</param>
     public static int Run(GameOptions options, World world, Action<float> step, Func<bool>? isLoading = null, bool startupProbe = false,
-        int screenshotEvery = 0, bool uncapped = false)
+        int screenshotEvery = 0, bool uncapped = false) =>
+        Run(options, () => world, step, isLoading, startupProbe, screenshotEvery, uncapped);
+
+    /// <param name="currentWorld">The world to show; it may change during a step (a replay in a game of its own).</param>
+    /// <param name="drawOverlay">Drawn over the UI each frame (the replay's bar).</param>
+    public static int Run(GameOptions options, Func<World> currentWorld, Action<float> step, Func<bool>? isLoading = null, bool startupProbe = false,
+        int screenshotEvery = 0, bool uncapped = false, Action<Vector2>? drawOverlay = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -69,11 +75,13 @@ internal static class WindowRunner
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 long mark = Stopwatch.GetTimestamp();
                 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var world = currentWorld();
                 world.MakeCurrent();
                 input.Fill(world.Input, size);
                 KeepAspect(size);
                 step(dt);
                 if (loading) loading = LoadAhead(step, isLoading!);
+                world = currentWorld();
                 application.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 audio?.Update();
                 frames++;
@@ -101,6 +109,7 @@ internal static class WindowRunner
                 work.ParticleCount = scene.ParticleCount;
                 work.High = level == GraphicsLevel.High;
                 ui.Draw(world, size);
+                drawOverlay?.Invoke(size);
                 if (SettingsPopup.ShowFrameRate) Raylib.DrawFPS((int)size.X / 2 - 40, 4);
                 work.Ui = Lap(ref mark);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.NextPathInDataFolder());

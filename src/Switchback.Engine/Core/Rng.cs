@@ -10,9 +10,6 @@ public static class Rng
     private static Random _random = new(1);
 
     public static void Seed(int seed) => _random = new Random(seed);
-
-    /// <summary>A generator of its own, seeded from this one: a seeded run still draws the same numbers from it.</summary>
-    public static Random NewStream() => new(Range(0, int.MaxValue));
 #pragma warning restore RS0030
 
     /// <summary>Uniform in [0, 1].</summary>
@@ -23,4 +20,29 @@ public static class Rng
 
     /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>
+    /// A source of its own, seeded from the game's or a run's seed: a player that is not the game (the autopilot)
+    /// draws from one so a run replayed without it lays the same track, and the power-up spawner draws from one so
+    /// its choices do not shift with every other draw.
+    /// </summary>
+    public sealed class Stream
+    {
+        private Random _random;
+
+#pragma warning disable RS0030 // a stream is one of the game's generators
+        public Stream(int seed) { _random = new Random(seed); }
+
+        public void Seed(int seed) => _random = new Random(seed);
+#pragma warning restore RS0030
+
+        /// <summary>Uniform in [0, 1].</summary>
+        public float Value => (float)_random.NextDouble();
+
+        /// <summary>Uniform integer in [min, max); returns min when the range is empty.</summary>
+        public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+        /// <summary>Uniform 64-bit integer in [min, max); returns min when the range is empty.</summary>
+        public long Range(long min, long max) => max <= min ? min : _random.NextInt64(min, max);
+    }
 }

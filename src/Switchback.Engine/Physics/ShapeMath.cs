@@ -103,23 +103,23 @@ internal static partial class ShapeMath
         const float InvPhi = 0.618034f;
         float lo = 0f, hi = 1f;
         float x1 = hi - InvPhi, x2 = lo + InvPhi;
-        float f1 = PointBoxDistanceSq(Vector3.Lerp(a, b, x1), box), f2 = PointBoxDistanceSq(Vector3.Lerp(a, b, x2), box);
+        float f1 = PointBoxDistanceSq(Mathf.LerpUnclamped(a, b, x1), box), f2 = PointBoxDistanceSq(Mathf.LerpUnclamped(a, b, x2), box);
         for (int i = 0; i < 40 && hi - lo > 1e-5f; i++)
         {
             if (f1 <= f2)
             {
                 hi = x2; x2 = x1; f2 = f1;
                 x1 = hi - InvPhi * (hi - lo);
-                f1 = PointBoxDistanceSq(Vector3.Lerp(a, b, x1), box);
+                f1 = PointBoxDistanceSq(Mathf.LerpUnclamped(a, b, x1), box);
             }
             else
             {
                 lo = x1; x1 = x2; f1 = f2;
                 x2 = lo + InvPhi * (hi - lo);
-                f2 = PointBoxDistanceSq(Vector3.Lerp(a, b, x2), box);
+                f2 = PointBoxDistanceSq(Mathf.LerpUnclamped(a, b, x2), box);
             }
         }
-        onSegment = Vector3.Lerp(a, b, (lo + hi) * 0.5f);
+        onSegment = Mathf.LerpUnclamped(a, b, (lo + hi) * 0.5f);
         // The ends are checked too: on a flat stretch the search may settle anywhere, and an end can be strictly closer.
         float best = PointBoxDistanceSq(onSegment, box);
         float da = PointBoxDistanceSq(a, box), db = PointBoxDistanceSq(b, box);

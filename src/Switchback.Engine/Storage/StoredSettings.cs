@@ -82,6 +82,34 @@ public sealed class StoredSettings
         Save();
     }
 
+    /// <summary>The values as the JSON text the file holds.</summary>
+    public string ToJsonText()
+    {
+        var root = new JsonObject();
+        foreach (var (k, v) in _strings) root[k] = v;
+        foreach (var (k, v) in _ints) root[k] = v;
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>A store in memory only holding the values of <paramref name="json"/> (a replay's copy of the settings).</summary>
+    public static StoredSettings FromJsonText(string json)
+    {
+        var store = new StoredSettings();
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var property in document.RootElement.EnumerateObject()) store.ReadValue(property);
+        }
+        catch (JsonException e)
+        {
+            store._strings.Clear();
+            store._ints.Clear();
+            Log.Warning($"Copied settings could not be read ({e.Message}); starting with empty settings.");
+        }
+        return store;
+    }
+
     private void Read()
     {
         if (_path == null || !File.Exists(_path)) return;
@@ -131,13 +159,10 @@ public sealed class StoredSettings
     {
         // With saving off the values still hold for this session; they are just not kept.
         if (_path == null || DataPaths.SavingDisabledReason != null) return;
-        var root = new JsonObject();
-        foreach (var (k, v) in _strings) root[k] = v;
-        foreach (var (k, v) in _ints) root[k] = v;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            DataPaths.WriteAtomically(_path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+            DataPaths.WriteAtomically(_path, Encoding.UTF8.GetBytes(ToJsonText()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

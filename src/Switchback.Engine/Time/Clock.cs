@@ -29,6 +29,21 @@ public sealed class Clock
         set => _timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>The readings a replay starts from, so its times carry the same rounding as the recorded run's.</summary>
+    public readonly record struct Reading(float Time, float UnscaledTime, float SmoothDeltaTime, int FrameCount, float TimeScale);
+
+    public Reading Read() => new(Time, UnscaledTime, SmoothDeltaTime, FrameCount, _timeScale);
+
+    /// <summary>Sets the clock to <paramref name="reading"/> (the start of a replayed run).</summary>
+    public void Restore(Reading reading)
+    {
+        Time = reading.Time;
+        UnscaledTime = reading.UnscaledTime;
+        SmoothDeltaTime = reading.SmoothDeltaTime;
+        FrameCount = reading.FrameCount;
+        TimeScale = reading.TimeScale;
+    }
+
     /// <summary>Advances the clock by one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Advance(float realDelta)
     {

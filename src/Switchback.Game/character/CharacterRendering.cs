@@ -238,11 +238,30 @@ public sealed class CharacterRendering : Component
     {
         characterAnimation.Play(RollClip);
         // Rolls may overlap, each ending its own; a finished one waits here for the next roll.
-        var rollEnd = _spareRollEnds.Count > 0 ? _spareRollEnds.Pop() : new RollEnd(this);
+        var rollEnd = _spareRollEnds.Count > 0 ? _spareRollEnds.Pop() : NewRollEnd();
         RunRoutine(rollEnd.Begin(characterAnimation.GetLength(RollClip)));
     }
 
     private readonly Stack<RollEnd> _spareRollEnds = new();
+    private readonly List<RollEnd> _rollEnds = new();
+
+    private RollEnd NewRollEnd()
+    {
+        var rollEnd = new RollEnd(this);
+        _rollEnds.Add(rollEnd);
+        return rollEnd;
+    }
+
+    /// <summary>
+    /// A new run begins: a roll of the run before that is still waiting for its end must not end a roll of this
+    /// one (nor unsqueeze the runner part-way through the intro).
+    /// </summary>
+    public void CancelRollEnds()
+    {
+        StopAllRoutines();
+        _spareRollEnds.Clear();
+        foreach (var rollEnd in _rollEnds) _spareRollEnds.Push(rollEnd);
+    }
 
     /// <summary>The runner stays squeezed for as long as the roll clip plays.</summary>
     private sealed class RollEnd(CharacterRendering owner) : IEnumerator

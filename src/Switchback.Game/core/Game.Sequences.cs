@@ -102,6 +102,7 @@ public sealed partial class Game
         startCharacterName = characterRendering?.modelName;
         startCharacterTheme = PlayerInfo.Instance.currentThemeIndex;
         SaveMeManager.IS_PURCHASE_RUNNING_INGAME = false;
+        RunReplay.RunStarting(this);
         IsInTopMenu.Value = false;
         IsInGame.Value = true;
         SoundManager.SetLoopState(LoopState.start);
@@ -122,7 +123,10 @@ public sealed partial class Game
         isDead = false;
         runnerEffects?.ResetCoinEffectOffset();
         currentLevelSpeed = Speed(0f, currentSpeedInfo);
+        // The speed the last run ended at would otherwise carry through the intro into this one.
+        currentSpeed = currentLevelSpeed;
         startTime = internalStartTime = Now;
+        characterRendering?.CancelRollEnds();
         character.Restart();
         SpawnUpgradeManager.Instance.Restart();
         track.BuildAllPieces();

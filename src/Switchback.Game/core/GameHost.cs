@@ -41,6 +41,8 @@ public sealed class GameHost : IDisposable
         Log.Verbose = options.Verbose || StoredSettings.Shared.GetInt(VerboseSetting, 0, 0, 1) == 1;
         Rng.Seed(options.Seed ?? unchecked((int)WallClock.Now().Ticks));
         MainSceneBuilder.BuildMenuFirst = !options.Headless;
+        // The window records every run the player plays and keeps the best and the last.
+        if (writeFiles && !options.Headless) ReplayStore.Start();
         World = new World();
         SceneList.Register(World);
         World.LoadScene(SceneList.LoaderScene);
@@ -63,9 +65,15 @@ public sealed class GameHost : IDisposable
     /// <summary>True until the game has loaded: the menu stage is up or a run has begun.</summary>
     public bool IsLoading => !(LoadScene.finished && Game.Instance is { } game && (game.IsInTopMenu.Value || game.IsInGame.Value));
 
+    /// <summary>
+    /// One frame. The frame time and the devices' state reach the game here and nowhere else, which is where a
+    /// recording takes them and a replay puts its own in their place.
+    /// </summary>
     public void Step(float realDelta)
     {
+        realDelta = RunReplay.BeforeFrame(World.Input, realDelta);
         World.Step(realDelta);
+        RunReplay.AfterFrame();
         if (_autoplayPending) TryStartAutoplay();
     }
 

@@ -19,6 +19,10 @@ public sealed class GameOptions
     /// <summary>Debug lines are written to the log too.</summary>
     public bool Verbose { get; set; }
     public bool Help { get; set; }
+    /// <summary>Headless: the autoplay run is recorded into this file.</summary>
+    public string? Record { get; set; }
+    /// <summary>This replay is played: headless instead of a run of the autopilot's own, in the window to watch.</summary>
+    public string? Replay { get; set; }
 
     public const string Usage = """
         Usage: switchback [options]
@@ -31,6 +35,8 @@ public sealed class GameOptions
           --seconds S         headless: play S seconds of game time (above 0, at most 86400), then quit
           --screenshot PATH   save the last frame as PNG (window only)
           --showcase DIR      save screenshots of a scripted autoplay tour into DIR (window only)
+          --record FILE       headless: record the autoplay run (until its end or the time limit) into FILE
+          --replay FILE       play the replay in FILE: headless, print what it came to; in the window, watch it
           --data-dir DIR      keep saves, settings and logs in DIR
           --verbose           also write debug lines to the log
           --daily-host URL    fetch the daily word from this server instead of the built-in one
@@ -61,6 +67,8 @@ public sealed class GameOptions
                 case "--screenshot": o.Screenshot = reader.Text(a, "a file path"); break;
                 case "--showcase": o.Showcase = reader.Folder(a); break;
                 case "--data-dir": o.DataDir = reader.Folder(a); break;
+                case "--record": o.Record = reader.Text(a, "a file path"); break;
+                case "--replay": o.Replay = reader.Text(a, "a file path"); break;
                 case "--daily-host": o.DailyHost = reader.Text(a, "a server address"); break;
                 default:
                     if (hostOption == null || !hostOption(reader, a)) reader.Unknown(a);

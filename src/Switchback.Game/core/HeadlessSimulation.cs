@@ -20,8 +20,23 @@ public sealed class HeadlessSimulation
     private const int FramesPerMinute = 3600;
 
     private readonly GameOptions _options;
+    private readonly ReplayFile? _replay;
 
-    public HeadlessSimulation(GameOptions options) { _options = options; }
+    /// <param name="replay">Played in place of a run of the autopilot's own; the play ends with the recording.</param>
+    public HeadlessSimulation(GameOptions options, ReplayFile? replay = null)
+    {
+        _options = options;
+        _replay = replay;
+    }
+
+    /// <summary>With --record: the recording of the run played (complete, or up to the time limit).</summary>
+    public ReplayFile? Recorded { get; private set; }
+
+    /// <summary>With a replay: how it was played (its problem, if it went out of step).</summary>
+    public RunPlayback? Playback { get; private set; }
+
+    /// <summary>One run only: the one recorded or replayed.</summary>
+    private bool SingleRun => _replay != null || _options.Record != null;
 
     /// <summary>Raised each time a run has ended and the next one starts, with the number of runs ended so far.</summary>
     public event Action<int>? RunRestarted;
@@ -50,6 +65,8 @@ public sealed class HeadlessSimulation
 
         /// <summary>Missions completed while playing (the JSON line's "missionsCompleted").</summary>
         public int MissionsCompleted { get; init; }
+        /// <summary>Checksums a replay compared with its recording (the JSON line's "replayChecks", only when replaying).</summary>
+        public int? ReplayChecks { get; init; }
 
         public string ToJson()
         {
@@ -84,6 +101,7 @@ public sealed class HeadlessSimulation
                 w.WriteNumber("chestsOpened", ChestsOpened);
                 w.WriteNumber("achievementsCompleted", AchievementsCompleted);
                 w.WriteNumber("missionsCompleted", MissionsCompleted);
+                if (ReplayChecks is { } checks) w.WriteNumber("replayChecks", checks);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(stream.ToArray());
@@ -97,13 +115,21 @@ public sealed class HeadlessSimulation
         return game.stats.score;
     }
 
+    /// <summary>The headless player's own rule for a save-me offer: declined after a second, a video offer after its time ran out.</summary>
+    private bool DeclinesNow(int framesSinceDeath, float secondsSinceDeath) =>
+        _pilotTakesVideos && SaveMeManager.GetNumberOfKeysToSaveMe() <= SaveMePopup.HighestVideoPrice
+            ? framesSinceDeath >= AbandonVideoOfferAfterFrames
+            : secondsSinceDeath >= DeclineSaveMeAfter;
+
+    private bool _pilotTakesVideos;
+
     /// <summary>Plays <paramref name="host"/>'s game for the requested game time (or frames) and measures it.</summary>
     /// <param name="stop">Cancelled to end the play early, after the frame in progress.</param>
     public Result Run(GameHost host, CancellationToken stop = default)
     {
         double seconds = _options.Seconds ?? (_options.Frames ?? 3600) * GameHost.FixedFrameTime;
         // Counted in frames: a float clock summed over an hour of 1/60 s steps drifts.
-        int maxFrames = _options.Frames ?? (int)Math.Round(seconds / GameHost.FixedFrameTime);
+        int maxFrames = _replay?.FrameCount ?? _options.Frames ?? (int)Math.Round(seconds / GameHost.FixedFrameTime);
         var world = host.World;
         var wall = System.Diagnostics.Stopwatch.StartNew();
 
@@ -117,7 +143,7 @@ public sealed class HeadlessSimulation
             pilot.Enabled = _options.Autoplay;
             pilot.AcceptRevives = _options.AcceptRevives;
         }
-        bool pilotTakesVideos = pilot != null && pilot.Enabled && pilot.AcceptRevives;
+        _pilotTakesVideos = pilot != null && pilot.Enabled && pilot.AcceptRevives;
         int revives = 0;
         void CountRevive() => revives++;
         var revive = Revive.Instance;
@@ -155,9 +181,18 @@ public sealed class HeadlessSimulation
         float topSpeed = 0f;
         var laying = new LayingWatch();
         var track = Track.Instance;
-        game.StartRunWithHud();
+        ReplayFile? recorded = null;
+        void KeepRecording(ReplayFile file) => recorded = file;
+        RunReplay.NextRunSeed = _options.Seed;
+        if (_options.Record != null)
+        {
+            RunReplay.RecordRuns = true;
+            RunReplay.OnRecorded += KeepRecording;
+        }
+        if (_replay != null) Playback = RunReplay.Play(_replay, game);
+        else game.StartRunWithHud();
 
-        while (metrics.Frames < maxFrames && !stop.IsCancellationRequested)
+        while (metrics.Frames < maxFrames && !stop.IsCancellationRequested && Playback is not { Problem: not null })
         {
             metrics.BeginStep();
             host.Step(GameHost.FixedFrameTime);
@@ -179,11 +214,10 @@ public sealed class HeadlessSimulation
                     deathFrame = metrics.Frames;
                     deaths++;
                 }
-                else if (pilotTakesVideos && SaveMeManager.GetNumberOfKeysToSaveMe() <= SaveMePopup.HighestVideoPrice
-                    ? metrics.Frames - deathFrame >= AbandonVideoOfferAfterFrames
-                    : world.Clock.Time - deathAt >= DeclineSaveMeAfter)
+                else if (_replay != null ? RunReplay.HostChoiceReplayed(ReplayChoice.DeclineSaveMe) : DeclinesNow(metrics.Frames - deathFrame, world.Clock.Time - deathAt))
                 {
                     BankRun();
+                    RunReplay.HostChose(ReplayChoice.DeclineSaveMe);
                     game.StartRoutine(game.SkipRevive());
                 }
             }
@@ -193,14 +227,23 @@ public sealed class HeadlessSimulation
                 if (!runBanked) BankRun();
                 deathAt = -1f;
                 runBanked = false;
+                runsEnded++;
+                if (SingleRun) break;
                 game.StartRunWithHud();
-                RunRestarted?.Invoke(++runsEnded);
+                RunRestarted?.Invoke(runsEnded);
             }
         }
         wall.Stop();
         if (revive != null) revive.OnRevive -= CountRevive;
         RewardManager.OnChestOpened -= CountChest;
         tasks.onTaskComplete -= CountMission;
+        if (_options.Record != null)
+        {
+            RunReplay.OnRecorded -= KeepRecording;
+            Recorded = recorded ?? RunReplay.FinishEarly();
+            RunReplay.RecordRuns = false;
+        }
+        if (_replay != null) RunReplay.StopPlaying();
 
         bool runOpen = game.IsInGame.Value && !runBanked;
         var peaks = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -211,7 +254,7 @@ public sealed class HeadlessSimulation
         var byMinute = new double[minutes];
         for (int m = 0; m < minutes; m++) byMinute[m] = metrics.MeanOf(m * FramesPerMinute, (m + 1) * FramesPerMinute);
         return new Result(
-            _options.Seed ?? 0,
+            _replay?.Seed ?? _options.Seed ?? 0,
             metrics.Frames * (double)GameHost.FixedFrameTime,
             metrics.Frames,
             finishedRunsDistance + (runOpen ? runZ : 0),
@@ -231,6 +274,7 @@ public sealed class HeadlessSimulation
         {
             StepMeanByMinuteMs = byMinute,
             ChestsOpened = chestsOpened,
+            ReplayChecks = Playback?.ChecksumsCompared,
             TopSpeed = topSpeed,
             LongestUnlaidUnits = laying.LongestUnits,
             LongestUnlaidSeconds = laying.LongestSeconds,

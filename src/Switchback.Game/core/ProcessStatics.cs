@@ -111,6 +111,9 @@ public static class ProcessStatics
     {
         MobileServices.ResetStatics();
         DailyQuestService.Reset();
+        RunReplay.Reset();
+        ReplayStore.Reset();
+        ReplayWatch.Reset();
     }
 
     private static void ResetUi()

@@ -99,8 +99,8 @@ public sealed class CoinMagnet : CharacterAttachment
         {
             float f = t * t;
             var to = target.Position;
-            pivot.Position = Vector3.Lerp(start, to, f);
-            if (glow != null) glow.SceneObject.Position = Vector3.Lerp(glowStart, to, f);
+            pivot.Position = Mathf.LerpUnclamped(start, to, f);
+            if (glow != null) glow.SceneObject.Position = Mathf.LerpUnclamped(glowStart, to, f);
         });
         runner.NotifyPickup(coin);
         GameStats.Instance.coinsCoinMagnet += 1;

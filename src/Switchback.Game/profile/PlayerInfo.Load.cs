@@ -11,16 +11,7 @@ public sealed partial class PlayerInfo
     {
         try
         {
-            byte[] bytes = FileUtil.Load(GetSavePath(), ProfileStorageSettings.IntegritySecret, null, true);
-            using var reader = new BinaryReader(new MemoryStream(bytes), new UTF8Encoding(false));
-            reader.ReadInt32();
-            var values = FileUtil.ReadEnumStringDictionary<Key>(reader);
-            ApplyValues(new ValueReader(values));
-            foreach (var (type, n) in FileUtil.ReadEnumIntDictionary<PropType>(reader)) _upgradeAmounts[type] = n;
-            foreach (var (type, n) in FileUtil.ReadEnumIntDictionary<PropType>(reader)) _upgradeTiers[type] = n;
-            _dirty = false;
-            _stats.ClearChanged();
-            _helmetCustomizationData.ClearChanged();
+            ApplyRecord(FileUtil.Load(GetSavePath(), ProfileStorageSettings.IntegritySecret, null, true));
         }
         catch (FileNotFoundException)
         {
@@ -32,6 +23,20 @@ public sealed partial class PlayerInfo
             Log.Warning("Player profile could not be read (" + e.Message + "); starting a fresh one.");
             InitNew();
         }
+    }
+
+    /// <summary>Takes the profile from one record's bytes (a saved copy, or the copy a replay carries).</summary>
+    internal void ApplyRecord(byte[] bytes)
+    {
+        using var reader = new BinaryReader(new MemoryStream(bytes), new UTF8Encoding(false));
+        reader.ReadInt32();
+        var values = FileUtil.ReadEnumStringDictionary<Key>(reader);
+        ApplyValues(new ValueReader(values));
+        foreach (var (type, n) in FileUtil.ReadEnumIntDictionary<PropType>(reader)) _upgradeAmounts[type] = n;
+        foreach (var (type, n) in FileUtil.ReadEnumIntDictionary<PropType>(reader)) _upgradeTiers[type] = n;
+        _dirty = false;
+        _stats.ClearChanged();
+        _helmetCustomizationData.ClearChanged();
     }
 
     private void ApplyValues(ValueReader v)

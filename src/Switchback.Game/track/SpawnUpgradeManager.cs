@@ -19,8 +19,9 @@ public sealed class SpawnUpgradeManager
     public readonly PickupType gem = new(s => s.gem);
     public readonly PickupType mysteryBox = new(s => s.mysteryBox);
     public readonly List<PickupType> pickups;
-    /// <summary>Seeded from the game's random source so a seeded run lays the same pickups.</summary>
-    public Random randomGen = Rng.NewStream();
+    /// <summary>Seeded from the game's random source at every run's start, so a seeded run lays the same pickups
+    /// whatever runs came before it.</summary>
+    public readonly Rng.Stream randomGen = new(0);
     public float spawnSpacing;
     public float spawnZ;
 
@@ -38,7 +39,7 @@ public sealed class SpawnUpgradeManager
         SetUp(gem, PropType.gem, perMeter);
         SetUp(mysteryBox, PropType.chest, perMeter);
         dailyLetter.spawnDistanceMin = 0f;
-        Restart();
+        ResetDistances();
     }
 
     /// <summary>Forgets the process-wide manager (a fresh upgrade table or a fresh test).</summary>
@@ -53,8 +54,14 @@ public sealed class SpawnUpgradeManager
         kind.spawnDistanceMin = perMeter * row.minimumMeters;
     }
 
-    /// <summary>Resets the distances at the start of a run.</summary>
+    /// <summary>The start of a run: its own draws, and the distances reset.</summary>
     public void Restart()
+    {
+        randomGen.Seed(Rng.Range(0, int.MaxValue));
+        ResetDistances();
+    }
+
+    private void ResetDistances()
     {
         float perMeter = DistancePerMeter;
         spawnSpacing = 300f * perMeter;
@@ -113,7 +120,7 @@ public sealed class SpawnUpgradeManager
         PickupType? chosen = null;
         if (total > 0)
         {
-            long r = randomGen.NextInt64(1, total + 1);
+            long r = randomGen.Range(1L, total + 1);
             long cumulative = 0;
             for (int i = 0; i < _candidates.Count; i++)
             {

@@ -23,6 +23,12 @@ public sealed partial class TrackPiece
         NextTrackPiece = null;
         Alternate_NextTrackPiece = null;
         lastZ = 0f;
+        // Until its spline is built for this laying the piece is laid by its authored length and has no path: the
+        // spline of its last use (other neighbours, another run) must not steer the runner or measure the track.
+        if (pieceData != null && pieceData.PathLocations.Count >= 2) EstimateLength = pieceData.EstimateLength;
+        GeneratedPath.Clear();
+        Alternate_GeneratedPath.Clear();
+        GeneratedPathLength = Alternate_GeneratedPathLength = 0f;
         DistanceSinceLastEnvironmentChange = 0f;
         DistanceSinceLastJunction = 0f;
         DistanceSinceLastTurn = 0f;

@@ -142,6 +142,8 @@ public sealed class FrontScreen : UIBaseScreen
             var (caption, name, popup) = entries[i];
             UiBuild.Button(root, "Menu_" + name, Strings.Get(caption), 22f, c, new Vector2(x, y), new Vector2(entryWidth, 56f), _ => Open(name, popup));
         }
+        // Under the grid, where the arrow keys reach it last.
+        ReplayButtons.AddToMainMenu(root, new Vector2(ColumnsCentre, 50f + (entries.Length + 1) / 2 * 66f - 4f), ColumnsWidth);
         return root;
     }
 }

@@ -401,4 +401,13 @@ public enum LanguageKey
     SETTINGS_UI_GRAPHICS = 741,
     SETTINGS_UI_GRAPHICS_HIGH = 742,
     SETTINGS_UI_GRAPHICS_LOW = 743,
+    // Replays and races against the best run
+    REPLAY_UI_WATCH = 700,
+    REPLAY_UI_BEST_RUN = 701,
+    REPLAY_UI_RACE = 702,
+    REPLAY_UI_NONE = 703,
+    REPLAY_UI_GHOST = 704,
+    REPLAY_UI_CONTROLS = 705,
+    REPLAY_UI_PAUSED = 706,
+    REPLAY_UI_OVER = 707,
 }

@@ -17,10 +17,10 @@ public sealed class CartRide : IDisposable
     private const int ShortStretch = 600;
 
     /// <summary>A run from <paramref name="firstEnv"/>; one that starts in the mine runs it on foot, cut short too.</summary>
-    public CartRide(int seed = 3, float skill = 1f, EnvType firstEnv = EnvType.Forest)
+    public CartRide(int seed = 5, float skill = 1f, EnvType firstEnv = EnvType.Forest)
     {
         H = new GameHarness();
-        Rng.Seed(seed);
+        RunReplay.NextRunSeed = seed;
         PlayerInfo.Instance.InitDailyWord("", 0);
         TrackDatas.firstEnvType = firstEnv;
         foreach (var env in new[] { EnvType.Forest, EnvType.Rock, EnvType.Snow, EnvType.Mine })

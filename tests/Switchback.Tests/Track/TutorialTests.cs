@@ -197,7 +197,8 @@ public sealed class TutorialTests : IDisposable
         // runs on between the branches into the split wall. It never drops through the gap into the safety net.
         var fork = Runner.OnTrackPiece!.NextTrackPiece!;
         Assert.True(fork.IsJunction(), $"{fork.Name} after the tutorial is no fork");
-        float pastFork = fork.lastZ + 100f;
+        // Just past the fork's end: what the branch beyond it holds is the luck of the draw, not the fork's doing.
+        float pastFork = fork.lastZ + 10f;
         _h.RunUntil(() => Runner.z >= pastFork || _h.Game.isDead, 1200);
         Assert.Equal(0, Runner.WorldEscapes);
         Assert.False(_h.LogLines.Contains("Safety net"));

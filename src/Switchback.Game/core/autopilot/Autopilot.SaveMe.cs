@@ -13,7 +13,13 @@ public sealed partial class Autopilot
     /// </summary>
     private bool TakeVideoRevive(Game game)
     {
-        if (!AcceptRevives || !game.isDead || !game.canRevive) return false;
+        if (!AcceptRevives) return false;
+        return PressSaveMeOffer(game);
+    }
+
+    private static bool PressSaveMeOffer(Game game)
+    {
+        if (!game.isDead || !game.canRevive) return false;
         var screens = UIScreenController.Instance;
         if (screens == null) return false;
         string front = screens.GetCurrentPopupName();

@@ -32,6 +32,6 @@ public sealed partial class Autopilot
         if (!left.IsFree && left.Distance != right.Distance) return left.Distance > right.Distance ? -1 : 1;
         if (left.Powerups != right.Powerups) return left.Powerups > right.Powerups ? -1 : 1;
         if (left.Coins != right.Coins) return left.Coins > right.Coins ? -1 : 1;
-        return Rng.Range(0, 2) == 0 ? -1 : 1;
+        return _random.Range(0, 2) == 0 ? -1 : 1;
     }
 }

@@ -18,6 +18,13 @@ public sealed partial class Autopilot : Component
 
     private LaneThreat[] _lanes = [];
     private float _nextDecisionAt;
+    /// <summary>The pilot's own dice: seeded with each run, they leave the game's generator to the game.</summary>
+    private readonly Rng.Stream _random = new(1);
+
+    /// <summary>Seeds the pilot's choices for a run (the run's seed, so the same seed plays the same run).</summary>
+    public void SeedRun(int seed) => _random.Seed(seed ^ PilotSeedSalt);
+
+    private const int PilotSeedSalt = 0x5EED;
 
     /// <summary>0 (random swipes) to 1 (best play).</summary>
     public float Skill { get; set; } = 1f;
@@ -28,7 +35,18 @@ public sealed partial class Autopilot : Component
     protected override void LateUpdate()
     {
         var game = Game.Instance;
-        if (game == null || TakeVideoRevive(game)) return;
+        if (game == null) return;
+        // A replay hands the state what the pilot did when it was recorded, at this same point of the frame.
+        if (RunReplay.Playing is { } replay)
+        {
+            PlayRecordedChoices(game, replay);
+            return;
+        }
+        if (TakeVideoRevive(game))
+        {
+            RunReplay.Recording?.Choose(ReplayChoice.PressSaveMeOffer);
+            return;
+        }
         Tilt(game);
         // While the game takes no swipes (boarding the mine cart steers the runner itself) neither does the pilot.
         if (game.CharacterState == null || game.isDead || !game.IsInGame.Value || game.isPaused || game.UnHandlable) return;
@@ -37,13 +55,14 @@ public sealed partial class Autopilot : Component
         var dir = TurnOrDecide(game);
         if (dir == SwipeDir.None) return;
         game.CharacterState.HandleSwipe(dir);
+        RunReplay.Recording?.Choose(ReplayChoices.Swipe(dir));
         SwipesMade++;
         _nextDecisionAt = now + DecisionPause;
     }
 
     private SwipeDir TurnOrDecide(Game game)
     {
-        if (Rng.Value > Skill) return RandomSwipe();
+        if (_random.Value > Skill) return RandomSwipe();
         var character = game.character;
         float speed = MathF.Max(game.currentSpeed, 1f);
         float lookAhead = MathF.Max(MinimumLookAhead, speed * LookAheadSeconds);
@@ -159,10 +178,10 @@ public sealed partial class Autopilot : Component
         };
     }
 
-    private static SwipeDir RandomSwipe()
+    private SwipeDir RandomSwipe()
     {
         // Most frames a random player does nothing; otherwise any of the four directions.
-        if (Rng.Value > 0.08f) return SwipeDir.None;
-        return (SwipeDir)Rng.Range(0, 4);
+        if (_random.Value > 0.08f) return SwipeDir.None;
+        return (SwipeDir)_random.Range(0, 4);
     }
 }

@@ -1,0 +1,58 @@
+using Switchback.Engine;
+using Switchback.Game;
+using Switchback.Tests.Simulation;
+
+namespace Switchback.Tests.Replay;
+
+using Game = Switchback.Game.Game;
+
+public class ReplayDeterminismTests
+{
+    public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 12));
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_recorded_autopilot_run_replays_to_the_same_figures_and_checksums(int seed)
+    {
+        using var rig = new ReplayRig();
+        var (recorded, file) = rig.Record(seed, 75);
+        var (replayed, playback) = rig.Replay(file);
+        ReplayRig.AssertSameRun(recorded, file, replayed, playback);
+    }
+
+    [Fact]
+    public void A_run_recorded_after_other_runs_replays_the_same_in_a_new_game_and_in_the_same_one()
+    {
+        using var rig = new ReplayRig();
+        var host = rig.Boot(41);
+        // Runs before the recorded one leave pools, track pieces, physics and the clock as play left them.
+        new HeadlessSimulation(new GameOptions { Headless = true, Autoplay = true, Seed = 41, Seconds = 40, Skill = 0.5f }).Run(host);
+        BackToMenu(host);
+        var (recorded, file) = rig.Record(7, 60, host: host);
+
+        BackToMenu(host);
+        var (sameGame, samePlayback) = rig.Replay(file, host);
+        ReplayRig.AssertSameRun(recorded, file, sameGame, samePlayback);
+        var (newGame, newPlayback) = rig.Replay(file);
+        ReplayRig.AssertSameRun(recorded, file, newGame, newPlayback);
+    }
+
+    /// <summary>Leaves the run in progress for the menu stage, as the pause screen's menu button does.</summary>
+    private static void BackToMenu(GameHost host)
+    {
+        Game.Instance!.StartTopMenu();
+        for (int i = 0; i < 5; i++) host.Step(GameHost.FixedFrameTime);
+    }
+
+    [LongTestFact]
+    public void Ten_minute_runs_replay_to_the_same_figures()
+    {
+        using var rig = new ReplayRig();
+        foreach (int seed in new[] { 3, 8 })
+        {
+            var (recorded, file) = rig.Record(seed, 600, skill: 1f);
+            var (replayed, playback) = rig.Replay(file);
+            ReplayRig.AssertSameRun(recorded, file, replayed, playback);
+        }
+    }
+}
