@@ -6,6 +6,7 @@ namespace Switchback.Tests.Replay;
 
 using Game = Switchback.Game.Game;
 
+[Collection(ProcessState.Name)]
 public class ReplayDeterminismTests
 {
     public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 12));

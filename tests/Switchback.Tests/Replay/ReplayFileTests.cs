@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Replay;
 
+[Collection(ProcessState.Name)]
 public class ReplayFileTests
 {
     private static readonly Lazy<(ReplayFile File, byte[] Bytes)> Recorded = new(() =>
@@ -103,6 +104,7 @@ public class ReplayFileTests
     }
 }
 
+[Collection(ProcessState.Name)]
 public class ReplayArithmeticTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Replay;
 
+[Collection(ProcessState.Name)]
 public class ReplayIsolationTests
 {
     /// <summary>Every file of the data folder but the log and the lock, by name, with its bytes.</summary>

@@ -6,6 +6,7 @@ namespace Switchback.Tests.Replay;
 
 using Game = Switchback.Game.Game;
 
+[Collection(ProcessState.Name)]
 public class ReplayWindowRunTests
 {
     /// <summary>
