@@ -9,8 +9,21 @@ public static class Rng
 #pragma warning disable RS0030
     private static Random _random = new(1);
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    public static void Seed(int seed)
+    {
+        _random = new Random(seed);
+        Aside = new Stream(unchecked(seed * AsideSeedFactor + 1));
+    }
 #pragma warning restore RS0030
+
+    private const int AsideSeedFactor = 7919;
+
+    /// <summary>
+    /// Draws made beside the play (prizes, goal picks, identities): whether they happen depends on what the player did
+    /// before, so drawing them from the main generator would make the same seed lay a different run after them.
+    /// <see cref="Seed"/> seeds it too.
+    /// </summary>
+    public static Stream Aside { get; private set; } = new(AsideSeedFactor + 1);
 
     /// <summary>Uniform in [0, 1].</summary>
     public static float Value => (float)_random.NextDouble();

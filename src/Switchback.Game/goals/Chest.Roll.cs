@@ -32,7 +32,7 @@ public static partial class Chest
             return null;
         }
         // max itself is never drawn; min = max gives min.
-        reward.amount = Rng.Range(entry.min, entry.max);
+        reward.amount = Rng.Aside.Range(entry.min, entry.max);
         return reward;
     }
 
@@ -45,7 +45,7 @@ public static partial class Chest
         float total = 0f;
         for (int i = 0; i < table.Length; i++) total += table[i].weight;
         if (table.Length == 0 || total <= 0f) return null;
-        float target = total * Rng.Value;
+        float target = total * Rng.Aside.Value;
         float sum = 0f;
         for (int i = 0; i < table.Length; i++)
         {

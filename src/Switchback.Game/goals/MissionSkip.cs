@@ -22,7 +22,7 @@ public static class MissionSkip
     public static int ChooseOffer()
     {
         if (UsedToday) return -1;
-        int index = Rng.Range(1, 100) < 50 ? 0 : 1;
+        int index = Rng.Aside.Range(1, 100) < 50 ? 0 : 1;
         var infos = TasksManager.GetTaskInfo();
         return index < infos.Length && !infos[index].complete ? index : -1;
     }

@@ -86,7 +86,7 @@ public static partial class RewardManager
         _ => null,
     };
 
-    private static long NewUid() => WallClock.Now().Ticks + Rng.Range(0, int.MaxValue);
+    private static long NewUid() => WallClock.Now().Ticks + Rng.Aside.Range(0, int.MaxValue);
 
     private static bool IsQueued(CelebrationReward reward)
     {

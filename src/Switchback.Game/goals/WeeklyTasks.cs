@@ -133,7 +133,7 @@ public static class WeeklyTasks
                 continue;
             }
             if (candidates.Count == 0) break;
-            var drawn = candidates[Rng.Range(0, candidates.Count)].Clone();
+            var drawn = candidates[Rng.Aside.Range(0, candidates.Count)].Clone();
             drawn.currentGoal = 0f;
             drawn.complete = Achieves.InProgress;
             tasks.Add(drawn);
