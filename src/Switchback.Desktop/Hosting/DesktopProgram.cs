@@ -65,10 +65,26 @@ public static class DesktopProgram
             // Headless runs start no built-in server: an answer arriving at a frame the wall clock decides would
             // make a seeded run differ from one run to the next.
             scratch = ShowcaseDataFolder.Apply(options);
-            using var dailyQuest = options.Headless ? null : new EmbeddedDailyQuest();
-            using var host = GameHost.Start(options, dailyQuest);
-            if (options.Headless) return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
-            return WindowRunner.Run(options, host.World, host.Step, () => host.IsLoading, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped);
+            if (options.Headless)
+            {
+                using var headless = GameHost.Start(options);
+                return desktop.Probe ? HeadlessRunner.RunToMenu(headless) : HeadlessRunner.Run(options, headless);
+            }
+            using var dailyQuest = new EmbeddedDailyQuest();
+            GameHost? host = null;
+            try
+            {
+                return WindowRunner.Run(options, () =>
+                {
+                    host = GameHost.Start(options, dailyQuest);
+                    return new WindowGame(host.World, host.Step, () => host.IsLoading);
+                }, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped);
+            }
+            finally
+            {
+                // The window has taken the game over, or given up on it, before it returns.
+                host?.Dispose();
+            }
         }
         finally
         {
