@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Switchback.Engine;
 using Switchback.Game;
 
@@ -9,13 +10,16 @@ internal sealed record WindowGame(World World, Action<float> Step, Func<bool>? I
 /// <summary>
 /// Opening the window takes a good share of start-up and needs the main thread, while the game's own start (audio,
 /// content tables, catalogs, the profile, the first loading steps) needs no window. So that runs on a worker
-/// meanwhile, and keeps loading until the window is open; then the frame loop takes the game over on the main
-/// thread. The two never run game code at once, so the game itself needs no locks.
+/// meanwhile and goes on loading after the window is open, so the first frame is the menu's. Only when loading takes
+/// longer than <see cref="LoadingScreenDelay"/> after that does the frame loop take the game over early, to show the
+/// loading screen. The two never run game code at once, so the game itself needs no locks.
 /// </summary>
 internal sealed class BackgroundStart
 {
+    private static readonly TimeSpan LoadingScreenDelay = TimeSpan.FromSeconds(1);
+
     private readonly Task<WindowGame> _started;
-    private volatile bool _windowOpen;
+    private long _handOverAt = long.MaxValue;
 
     public BackgroundStart(Func<WindowGame> start) => _started = Task.Run(() => Start(start));
 
@@ -29,15 +33,19 @@ internal sealed class BackgroundStart
         Engine.Audio.System = Audio != null ? Audio : new SilentAudio();
         var game = start();
         if (game.IsLoading is { } loading)
-            while (!_windowOpen && loading()) game.Step(GameHost.FixedFrameTime);
+            while (loading() && Stopwatch.GetTimestamp() < Volatile.Read(ref _handOverAt)) game.Step(GameHost.FixedFrameTime);
         return game;
     }
 
-    /// <summary>The window is open (or could not be): the worker stops after its current step and hands the game over.
-    /// A failure in the game's start is rethrown here, as if it had started on this thread.</summary>
-    public WindowGame TakeOver()
+    /// <summary>
+    /// The window is open: waits until the game has loaded, or for at most the loading screen's delay (then the
+    /// worker stops after its current step). A failure in the game's start is rethrown here, as if it had started
+    /// on this thread.
+    /// </summary>
+    public WindowGame TakeOver(bool windowOpen = true)
     {
-        _windowOpen = true;
+        long delay = windowOpen ? (long)(LoadingScreenDelay.TotalSeconds * Stopwatch.Frequency) : 0;
+        Volatile.Write(ref _handOverAt, Stopwatch.GetTimestamp() + delay);
         var game = _started.GetAwaiter().GetResult();
         game.World.MakeCurrent();
         return game;

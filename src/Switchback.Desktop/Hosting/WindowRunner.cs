@@ -30,7 +30,7 @@ internal static class WindowRunner
             Log.Error("The window could not be opened; try --headless.");
             try
             {
-                starting.TakeOver();
+                starting.TakeOver(windowOpen: false);
             }
             finally
             {
