@@ -41,27 +41,41 @@ public sealed class SceneDataLibrary
     public bool LoadFile(string path) => Take(Read(path));
 
     /// <summary>Reads every .json file below <paramref name="folder"/>, in path order; returns how many were taken.</summary>
-    public int LoadFolder(string folder)
+    public int LoadFolder(string folder) => LoadFolder(ReadFolder(folder));
+
+    /// <summary>Takes the files of a folder read before, in path order; returns how many were taken.</summary>
+    public int LoadFolder(SceneDataFolder read)
     {
-        if (!Directory.Exists(folder))
+        if (read.Files == null)
         {
-            Log.Warning($"Scene data folder '{folder}' does not exist.");
+            Log.Warning($"Scene data folder '{read.Folder}' does not exist.");
             return 0;
         }
-        var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
-        // Reading and parsing is most of the cost and touches nothing shared, so the files are read side by side;
-        // they join the library one by one in path order, exactly as if read one after another.
-        var read = new ParsedFile[files.Length];
-        Parallel.For(0, files.Length, i => read[i] = Read(files[i]));
         int count = 0;
-        foreach (var file in read)
+        foreach (var file in read.Files)
             if (Take(file)) count++;
         return count;
     }
 
+    /// <summary>
+    /// Reads and parses every .json file below <paramref name="folder"/> without taking any, so it can be done on any
+    /// thread ahead of time; <see cref="LoadFolder(SceneDataFolder)"/> takes them, with the same outcome and problems
+    /// as reading them then.
+    /// </summary>
+    public static SceneDataFolder ReadFolder(string folder)
+    {
+        if (!Directory.Exists(folder)) return new SceneDataFolder(folder, null);
+        var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        // Reading and parsing is most of the cost and touches nothing shared, so the files are read side by side;
+        // they join a library one by one in path order, exactly as if read one after another.
+        var read = new ParsedFile[files.Length];
+        Parallel.For(0, files.Length, i => read[i] = Read(files[i]));
+        return new SceneDataFolder(folder, read);
+    }
+
     /// <summary>A file's template, or why it was skipped.</summary>
-    private readonly record struct ParsedFile(string FileName, TemplateDef? Def, string? Problem);
+    internal readonly record struct ParsedFile(string FileName, TemplateDef? Def, string? Problem);
 
     private static ParsedFile Read(string path)
     {

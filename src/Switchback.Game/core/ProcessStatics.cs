@@ -17,6 +17,7 @@ public static class ProcessStatics
         RewardManager.ResetForTests();
         FreeRewardManager.ResetForTests();
         LoadScene.ResetForTests();
+        TrackPieceReadAhead.ResetForTests();
         SoundManager.Reset();
         SaveMeManager.ResetForTests();
         PurchaseHandler.ResetForTests();
