@@ -49,7 +49,10 @@ public static class DailyQuestServer
         builder.Services.AddSingleton(s => new QuestEndpoint(
             s.GetRequiredService<WordOfTheDay>(), salt, s.GetRequiredService<TimeProvider>(), s.GetRequiredService<ILogger<QuestEndpoint>>()));
         var app = builder.Build();
-        app.MapPost(QuestEndpoint.Path, (Microsoft.AspNetCore.Http.HttpContext context, QuestEndpoint endpoint) => endpoint.Handle(context));
+        // A plain request delegate: a handler with parameters to bind would have its binding code generated and
+        // compiled at start-up, which costs the game's process megabytes and milliseconds for one fixed endpoint.
+        var endpoint = app.Services.GetRequiredService<QuestEndpoint>();
+        app.MapPost(QuestEndpoint.Path, async context => await (await endpoint.Handle(context)).ExecuteAsync(context));
         return app;
     }
 

@@ -71,9 +71,20 @@ public static class DesktopProgram
                 using var host = GameHost.Start(options, dailyQuest);
                 return desktop.Probe ? HeadlessRunner.RunToMenu(host) : HeadlessRunner.Run(options, host);
             }
-            using var game = new WindowGame(options, dailyQuest);
-            return WindowRunner.Run(options, () => game.World, game.Step, () => game.IsLoading, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped,
-                size => ReplayBar.Draw(game.Viewer, size));
+            WindowGame? game = null;
+            try
+            {
+                return WindowRunner.Run(options, () =>
+                {
+                    game = new WindowGame(options, dailyQuest);
+                    return new StartedGame(() => game.World, game.Step, () => game.IsLoading, size => ReplayBar.Draw(game.Viewer, size));
+                }, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped);
+            }
+            finally
+            {
+                // The window has taken the game over, or given up on it, before it returns.
+                game?.Dispose();
+            }
         }
         finally
         {

@@ -17,7 +17,7 @@ internal static class RenderTestScene
         var world = new World();
         var scene = world.CreateScene("RenderTest");
         Build(scene);
-        return WindowRunner.Run(options, world, world.Step);
+        return WindowRunner.Run(options, () => new StartedGame(() => world, world.Step));
     }
 
     private static void Build(Scene scene)

@@ -15,25 +15,28 @@ internal static class WindowRunner
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
 
+    /// <param name="start">Starts the game; it runs on a worker while the window opens (see <see cref="BackgroundStart"/>).
+    /// The world it shows may change during a step (a replay in a game of its own).</param>
     /// <param name="startupProbe">Quit once the first menu frame is drawn and report the start-up time.</param>
     /// <param name="screenshotEvery">With a screenshot path, also save every this many frames (0: only the last).</param>
-    /// <param name="isLoading">While it answers true, loading steps run back to back (null: no loading phase).</param>
     /// <param name="uncapped">For measuring: no frame-rate cap and no vsync, whatever the settings ask.</param>
-    public static int Run(GameOptions options, World world, Action<float> step, Func<bool>? isLoading = null, bool startupProbe = false,
-        int screenshotEvery = 0, bool uncapped = false) =>
-        Run(options, () => world, step, isLoading, startupProbe, screenshotEvery, uncapped);
-
-    /// <param name="currentWorld">The world to show; it may change during a step (a replay in a game of its own).</param>
-    /// <param name="drawOverlay">Drawn over the UI each frame (the replay's bar).</param>
-    public static int Run(GameOptions options, Func<World> currentWorld, Action<float> step, Func<bool>? isLoading = null, bool startupProbe = false,
-        int screenshotEvery = 0, bool uncapped = false, Action<Vector2>? drawOverlay = null)
+    public static int Run(GameOptions options, Func<StartedGame> start, bool startupProbe = false, int screenshotEvery = 0, bool uncapped = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var starting = new BackgroundStart(start);
         Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Switchback");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened; try --headless.");
+            try
+            {
+                starting.TakeOver(windowOpen: false);
+            }
+            finally
+            {
+                StopAudio(starting.Audio);
+            }
             return 1;
         }
         // Escape is the game's back key, not a way out.
@@ -43,11 +46,24 @@ internal static class WindowRunner
         _targetFps = uncapped ? 0 : 60;
         Raylib.SetTargetFPS(_targetFps);
 
-        var audio = DesktopAudio.TryStart();
-        Audio.System = audio != null ? audio : new SilentAudio();
         var scene = new SceneRenderer();
         var ui = new UiRenderer();
         var effects = new ScreenEffects();
+        StartedGame game;
+        try
+        {
+            game = starting.TakeOver();
+        }
+        catch
+        {
+            ui.Dispose();
+            scene.Dispose();
+            StopAudio(starting.Audio);
+            Raylib.CloseWindow();
+            throw;
+        }
+        var (currentWorld, step, isLoading, drawOverlay) = game;
+        var audio = starting.Audio;
         var input = new DesktopInput();
         var limit = RunLimit.For(options);
         var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
@@ -142,12 +158,17 @@ internal static class WindowRunner
             using (var process = Process.GetCurrentProcess()) stats?.RecordMemory(GC.GetGCMemoryInfo().HeapSizeBytes, process.PeakWorkingSet64);
             ui.Dispose();
             scene.Dispose();
-            Audio.System = new SilentAudio();
-            audio?.Dispose();
+            StopAudio(audio);
             Raylib.CloseWindow();
         }
         if (stats != null) Console.WriteLine(stats.ToJson());
         return StopSignals.ExitCode ?? 0;
+    }
+
+    private static void StopAudio(DesktopAudio? audio)
+    {
+        Audio.System = new SilentAudio();
+        audio?.Dispose();
     }
 
     private const double LoadAheadBudgetMs = 12;

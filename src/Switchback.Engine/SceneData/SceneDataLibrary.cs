@@ -36,62 +36,91 @@ public sealed class SceneDataLibrary
     public bool Contains(string templateName) => _templates.ContainsKey(templateName);
 
     /// <summary>Reads one file's text; false (logged) when it is malformed or its template name is taken.</summary>
-    public bool LoadText(string fileName, string text)
+    public bool LoadText(string fileName, string text) => Take(Parse(fileName, text));
+
+    public bool LoadFile(string path) => Take(Read(path));
+
+    /// <summary>Reads every .json file below <paramref name="folder"/>, in path order; returns how many were taken.</summary>
+    public int LoadFolder(string folder) => LoadFolder(ReadFolder(folder));
+
+    /// <summary>Takes the files of a folder read before, in path order; returns how many were taken.</summary>
+    public int LoadFolder(SceneDataFolder read)
     {
-        TemplateDef def;
+        if (read.Files == null)
+        {
+            Log.Warning($"Scene data folder '{read.Folder}' does not exist.");
+            return 0;
+        }
+        int count = 0;
+        foreach (var file in read.Files)
+            if (Take(file)) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// Reads and parses every .json file below <paramref name="folder"/> without taking any, so it can be done on any
+    /// thread ahead of time; <see cref="LoadFolder(SceneDataFolder)"/> takes them, with the same outcome and problems
+    /// as reading them then.
+    /// </summary>
+    public static SceneDataFolder ReadFolder(string folder)
+    {
+        if (!Directory.Exists(folder)) return new SceneDataFolder(folder, null);
+        var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        // Reading and parsing is most of the cost and touches nothing shared, so the files are read side by side;
+        // they join a library one by one in path order, exactly as if read one after another.
+        var read = new ParsedFile[files.Length];
+        Parallel.For(0, files.Length, i => read[i] = Read(files[i]));
+        return new SceneDataFolder(folder, read);
+    }
+
+    /// <summary>A file's template, or why it was skipped.</summary>
+    internal readonly record struct ParsedFile(string FileName, TemplateDef? Def, string? Problem);
+
+    private static ParsedFile Read(string path)
+    {
+        string fileName = Path.GetFileName(path);
         try
         {
-            def = SceneDataParser.Parse(fileName, text);
+            return Parse(fileName, File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new ParsedFile(fileName, null, $"Scene data '{fileName}' skipped: it could not be read ({e.Message})");
+        }
+    }
+
+    private static ParsedFile Parse(string fileName, string text)
+    {
+        try
+        {
+            return new ParsedFile(fileName, SceneDataParser.Parse(fileName, text), null);
         }
         catch (SceneDataException e)
         {
-            Problem($"Scene data '{fileName}' skipped: {e.Message}");
-            return false;
+            return new ParsedFile(fileName, null, $"Scene data '{fileName}' skipped: {e.Message}");
         }
         catch (Exception e)
         {
             // Whatever else a file provokes (a number out of range, a type that will not load) also only skips it.
-            Problem($"Scene data '{fileName}' skipped: {e.GetType().Name}: {e.Message}");
+            return new ParsedFile(fileName, null, $"Scene data '{fileName}' skipped: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private bool Take(ParsedFile file)
+    {
+        if (file.Def is not { } def)
+        {
+            Problem(file.Problem!);
             return false;
         }
         if (_templates.TryGetValue(def.Name, out var taken))
         {
-            Problem($"Scene data '{fileName}' skipped: template '{def.Name}' is already defined by '{taken.File}'");
+            Problem($"Scene data '{file.FileName}' skipped: template '{def.Name}' is already defined by '{taken.File}'");
             return false;
         }
         _templates[def.Name] = def;
         return true;
-    }
-
-    public bool LoadFile(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Problem($"Scene data '{Path.GetFileName(path)}' skipped: it could not be read ({e.Message})");
-            return false;
-        }
-        return LoadText(Path.GetFileName(path), text);
-    }
-
-    /// <summary>Reads every .json file below <paramref name="folder"/>, in path order; returns how many were taken.</summary>
-    public int LoadFolder(string folder)
-    {
-        if (!Directory.Exists(folder))
-        {
-            Log.Warning($"Scene data folder '{folder}' does not exist.");
-            return 0;
-        }
-        var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
-        int count = 0;
-        foreach (var file in files)
-            if (LoadFile(file)) count++;
-        return count;
     }
 
     /// <summary>A new object tree of the template, outside any scene; null (logged) when it cannot be built.</summary>

@@ -62,8 +62,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The game has loaded and the menu stage is up.</summary>
     public static bool AtMenu => LoadScene.finished && Game.Instance is { IsInTopMenu.Value: true };
 
-    /// <summary>True until the game has loaded: the menu stage is up or a run has begun.</summary>
-    public bool IsLoading => !(LoadScene.finished && Game.Instance is { } game && (game.IsInTopMenu.Value || game.IsInGame.Value));
+    /// <summary>The game has loaded: the menu stage is up or a run has begun.</summary>
+    public static bool Loaded => LoadScene.finished && Game.Instance is { } game && (game.IsInTopMenu.Value || game.IsInGame.Value);
+
+    /// <summary>True until the game has loaded.</summary>
+    public bool IsLoading => !Loaded;
 
     /// <summary>
     /// One frame. The frame time and the devices' state reach the game here and nowhere else, which is where a

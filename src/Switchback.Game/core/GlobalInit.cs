@@ -38,6 +38,8 @@ public sealed class GlobalInit : Component
         // Until the profile has the tutorial done, runs start on the tutorial piece in its environment.
         TrackDatas.IsTutorialCompleted = () => PlayerInfo.Instance.tutorialCompleted;
         SceneDataTypes.RegisterAssembly(typeof(GlobalInit).Assembly);
+        // The window's start reads the piece files meanwhile: the menu waits for the first environment's pieces.
+        if (MainSceneBuilder.BuildMenuFirst) TrackPieceReadAhead.Start(Path.Combine(TextResources.Root, TrackPieceLibrary.PiecesFolder));
         ContentLoader.LoadAll();
         Audio.System.ListenerVolume = 0f;
         InAppManager.Init(World);

@@ -66,6 +66,7 @@ public static class ProcessStatics
         Sky.ResetStatics();
         RandomizerHold.startIndex = 0;
         RandomizerHold.distance = 3000f;
+        TrackPieceReadAhead.ResetForTests();
     }
 
     private static void ResetPowerups()

@@ -103,12 +103,12 @@ public sealed class TrackPieceLibrary
         var folders = Directory.GetDirectories(root);
         Array.Sort(folders, StringComparer.Ordinal);
         string shared = Path.Combine(root, SharedFolder);
-        if (Directory.Exists(shared)) _library.LoadFolder(shared);
-        _library.LoadFolder(first);
+        if (Directory.Exists(shared)) _library.LoadFolder(TrackPieceReadAhead.Take(shared));
+        _library.LoadFolder(TrackPieceReadAhead.Take(first));
         TakeNewNames();
         FirstPartCount = _names.Count;
         foreach (var other in folders)
-            if (other != shared && other != first) _library.LoadFolder(other);
+            if (other != shared && other != first) _library.LoadFolder(TrackPieceReadAhead.Take(other));
         TakeNewNames();
         return true;
     }

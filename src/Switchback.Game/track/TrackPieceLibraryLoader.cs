@@ -4,7 +4,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>
-/// Builds the pieces the menu does not need while the menu is up, a few templates a frame within a small budget,
+/// Builds the pieces the menu does not need once the menu is up, a few templates a frame within a small budget,
 /// so the frame stays under its cap. A run never starts on a half-built library: <see cref="BuildRest"/> finishes it
 /// first, and the templates go in a fixed order, so the track a run lays does not depend on how the work was sliced.
 /// </summary>
@@ -31,7 +31,8 @@ public sealed class TrackPieceLibraryLoader : Component
 
     protected override void Update()
     {
-        if (_pieces == null) return;
+        // Not while the game is still loading: the menu's first frame comes first.
+        if (_pieces == null || !GameHost.Loaded) return;
         long start = Stopwatch.GetTimestamp();
         while (!_pieces.IsDone && Stopwatch.GetElapsedTime(start).TotalMilliseconds < BudgetMs) _pieces.BuildNext();
         if (_pieces.IsDone) Complete();

@@ -38,6 +38,8 @@ public class MenuFirstStartupTests
     private static bool Registered(PieceType type, World world) =>
         TrackPieceController.InstancesOf(type) is { Count: > 0 } pieces && pieces[0].SceneObject.World == world;
 
+    private static int PiecesBuilt() => TrackPieceController.trackPieces.Sum(p => p.Value.Count);
+
     /// <summary>Every registered piece by type, in registration order, once a run is under way.</summary>
     private static List<string> LibraryAtRunStart(bool headless, int menuFrames, out HashSet<PieceType> typesAtMenu)
     {
@@ -50,8 +52,11 @@ public class MenuFirstStartupTests
             // The step in which the main scene joins: its pieces are registered, and no menu frame has built more yet.
             for (int i = 0; i < 600 && !Registered(PieceType.ZForestStaight, host.World); i++) host.Step(GameHost.FixedFrameTime);
             typesAtMenu = [.. TrackPieceController.trackPieces.Where(p => p.Value.Count > 0).Select(p => p.Key)];
+            int builtAtJoin = PiecesBuilt();
             for (int i = 0; i < 600 && !GameHost.AtMenu; i++) host.Step(GameHost.FixedFrameTime);
             Assert.True(GameHost.AtMenu);
+            // Nothing more is built until the menu's first frame is out.
+            Assert.Equal(builtAtJoin, PiecesBuilt());
             for (int i = 0; i < menuFrames; i++) host.Step(GameHost.FixedFrameTime);
             // Left long enough, the menu frames build the rest themselves.
             if (menuFrames > 0) Assert.NotNull(TrackPieceController.InstancesOf(PieceType.ZMineStaight));
