@@ -34,7 +34,8 @@ public sealed partial class GameOverScreen
         var dbl = UiBuild.Button(root, "DoubleCoins", Strings.Get(LanguageKey.GAMEOVER_UI_DOUBLE_COINS), 26f, c, new Vector2(0f, 140f), new Vector2(300f, 58f),
             _ => screen.DoubleOnClick());
         screen.doubleBtnBox = dbl;
-        ReplayButtons.AddToResultScreen(root, new Vector2(0f, 204f));
+        // Between the card and the footer buttons, clear of both.
+        ReplayButtons.AddToResultScreen(root, new Vector2(0f, 228f));
 
         var foot = UiBuild.Group(root, "Foot", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(700f, 100f));
         screen.foot = foot;

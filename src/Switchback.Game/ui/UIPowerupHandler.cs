@@ -6,7 +6,8 @@ namespace Switchback.Game;
 /// <summary>The HUD's column of power-up timer slots: newest at the bottom, stacked upward, spares parked off screen.</summary>
 public sealed class UIPowerupHandler : Component
 {
-    public float _bottomOffset = 150f;
+    // Clear of the hoverboard button below the column.
+    public float _bottomOffset = 165f;
     public Vector2 _offScreenPosition = new(400f, 0f);
     public List<UIPowerupHelper> _powerupSlots = new();
     public float _leftOffset = -90f;
