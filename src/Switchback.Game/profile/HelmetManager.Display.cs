@@ -44,13 +44,8 @@ public sealed partial class HelmetManager
     /// Add-on theme <paramref name="themeIndex"/> (1 or more) of a board: the one whose place in the board's list is
     /// index − 1. Its price and what a purchase grants both come from this one theme.
     /// </summary>
-    public static HelmetThemes.HelmetTheme? ThemeAt(Helmets.HelmType kind, int themeIndex)
-    {
-        if (themeIndex < 1 || !HelmetThemes.helmetThemes.TryGetValue(kind, out var themes)) return null;
-        foreach (var theme in themes)
-            if ((int)theme.uiOrder == themeIndex - 1) return theme;
-        return null;
-    }
+    public static HelmetThemes.HelmetTheme? ThemeAt(Helmets.HelmType kind, int themeIndex) =>
+        themeIndex < 1 ? null : HelmetThemes.ThemeAt(kind, (HelmetThemes.UIOrder)(themeIndex - 1));
 
     /// <summary>How many add-on themes the board's catalog entry lists.</summary>
     public static int ThemeCount(Helmets.HelmType kind) => HelmetThemes.helmetThemes.TryGetValue(kind, out var themes) ? themes.Count : 0;

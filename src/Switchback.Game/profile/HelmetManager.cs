@@ -14,14 +14,7 @@ public sealed partial class HelmetManager
     /// Whether add-on theme <paramref name="themeIndex"/> (its place in the board's theme list) is switched on for the
     /// board: the catalog has such a theme and the profile marks it active.
     /// </summary>
-    public bool IsCustomSetEquippedForHelm(Helmets.HelmType kind, int themeIndex)
-    {
-        if (!HelmetThemes.helmetThemes.TryGetValue(kind, out var themes)) return false;
-        for (int i = 0; i < themes.Count; i++)
-        {
-            if ((int)themes[i].uiOrder == themeIndex)
-                return PlayerInfo.Instance.helmetCustomizationData.IsThemeActive(kind, themes[i].identifier);
-        }
-        return false;
-    }
+    public bool IsCustomSetEquippedForHelm(Helmets.HelmType kind, int themeIndex) =>
+        HelmetThemes.ThemeAt(kind, (HelmetThemes.UIOrder)themeIndex) is { } theme
+        && PlayerInfo.Instance.helmetCustomizationData.IsThemeActive(kind, theme.identifier);
 }

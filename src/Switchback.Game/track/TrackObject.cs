@@ -14,17 +14,24 @@ public sealed class TrackObject : Component
 
     public void Activate()
     {
-        var parts = SceneObject.Components;
-        for (int i = 0; i < parts.Count; i++)
-            if (parts[i] is ITrackContent content && parts[i].IsAwake && !parts[i].IsDestroyed) content.OnActivate();
+        Tell(laid: true);
         OnActivate?.Invoke();
     }
 
     public void Deactivate()
     {
+        Tell(laid: false);
+        OnDeactivate?.Invoke();
+    }
+
+    private void Tell(bool laid)
+    {
         var parts = SceneObject.Components;
         for (int i = 0; i < parts.Count; i++)
-            if (parts[i] is ITrackContent content && parts[i].IsAwake && !parts[i].IsDestroyed) content.OnDeactivate();
-        OnDeactivate?.Invoke();
+        {
+            if (parts[i] is not ITrackContent content || !parts[i].IsAwake || parts[i].IsDestroyed) continue;
+            if (laid) content.OnActivate();
+            else content.OnDeactivate();
+        }
     }
 }
