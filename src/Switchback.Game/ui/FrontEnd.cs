@@ -27,6 +27,8 @@ public interface IScreenFlow
     string? GetTopScreenName();
     string GetCurrentPopupName();
     bool IsPopupQueueEmpty();
+    /// <summary>False when the platform reports the internet as not reachable.</summary>
+    bool CheckNetwork();
     void QueuePopup(string popupName);
     void PushPopup(string name);
     void ClosePopup(SceneObject? sender);

@@ -17,6 +17,9 @@ public sealed class RecordingSlideIns : ISlideInQueue
 /// </summary>
 public sealed class RecordingScreens(string topScreen = "MainMenu", string popup = "") : IScreenFlow
 {
+    public bool NetworkUp = true;
+    /// <summary>What the last sponsor break runs when its count-down ends.</summary>
+    public Action? BreakEnding;
     public readonly List<string> Calls = new();
     public int ChestsQueued => Calls.Count(c => c == nameof(QueueChest));
     public int PopupsClosed => Calls.Count(c => c == nameof(ClosePopup));
@@ -33,13 +36,18 @@ public sealed class RecordingScreens(string topScreen = "MainMenu", string popup
     public string? GetTopScreenName() => topScreen;
     public string GetCurrentPopupName() => popup;
     public bool IsPopupQueueEmpty() => popup.Length == 0;
+    public bool CheckNetwork() => NetworkUp;
     public void QueuePopup(string popupName) => Calls.Add(nameof(QueuePopup) + " " + popupName);
     public void PushPopup(string name) => Calls.Add(nameof(PushPopup) + " " + name);
     public void ClosePopup(SceneObject? sender) => Calls.Add(nameof(ClosePopup));
     public void QueueChest() => Calls.Add(nameof(QueueChest));
     public void ShowUnlockAnimationForCharacter(int characterType, int themeIndex) =>
         Calls.Add($"{nameof(ShowUnlockAnimationForCharacter)} {characterType} {themeIndex}");
-    public void ShowSponsorBreak(float seconds, Action? onCompleted) => Calls.Add(nameof(ShowSponsorBreak));
+    public void ShowSponsorBreak(float seconds, Action? onCompleted)
+    {
+        Calls.Add(nameof(ShowSponsorBreak) + " " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        BreakEnding = onCompleted;
+    }
     public void ShowMainMenu() => Calls.Add(nameof(ShowMainMenu));
     public void SwitchScreen(string screenName) => Calls.Add(nameof(SwitchScreen) + " " + screenName);
     public void PlayFromMenu() => Calls.Add(nameof(PlayFromMenu));
