@@ -200,7 +200,7 @@ public sealed class CharacterRendering : Component
         game.isInMine = true;
         _character.canJump = false;
         characterAnimation.CrossFade(RunnerClips.MineCart, ModeFade);
-        IngameScreen.Instance?.ShowLeanTip();
+        FrontEnd.Hud?.ShowLeanTip();
         return 0f;
     }
 

@@ -51,7 +51,7 @@ internal static class RunStateLinks
     public static void ReleaseInAirCoins() => InAirCoinsManager.Instance?.ReleaseCoins();
 
     /// <summary><c>SlideinPowerupHelper.HidePowerups()</c>.</summary>
-    public static void HideSlideinPowerups() => IngameScreen.Instance?.slideinPowerupHelper?.HideAll();
+    public static void HideSlideinPowerups() => FrontEnd.Hud?.HideSlideinPowerups();
 
     /// <summary><c>Sky.SetMatOriginalColor()</c> and <c>Sky.SetMatOriginalTintValue()</c>.</summary>
     public static void RestoreSkyLook()
@@ -67,10 +67,10 @@ internal static class RunStateLinks
     public static bool IsSpeedHelmActive => Helmet.Instance is { isActive: true, isSpeedHelm: true };
 
     /// <summary><c>IngameScreen.inSkillTime</c>.</summary>
-    public static bool InSkillTime => IngameScreen.Instance?.inSkillTime ?? false;
+    public static bool InSkillTime => FrontEnd.Hud?.InSkillTime ?? false;
 
     /// <summary><c>IngameScreen.EndDoubleShield()</c>.</summary>
-    public static void EndDoubleShield() => IngameScreen.Instance?.EndDoubleShield();
+    public static void EndDoubleShield() => FrontEnd.Hud?.EndDoubleShield();
 
     /// <summary>Finds an <c>IPickup</c> on the collider or its children and calls <c>Character.NotifyPickup</c>; true when there was one.</summary>
     public static bool TryNotifyPickup(Character character, Collider collider)

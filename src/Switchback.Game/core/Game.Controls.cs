@@ -72,10 +72,10 @@ public sealed partial class Game
     {
         if (WorldTravel(swipe.start, swipe.end) < this.swipe.distanceMin)
         {
-            IngameScreen.isClick = true;
+            LastTouchWasTap = true;
             return SwipeDir.None;
         }
-        IngameScreen.isClick = false;
+        LastTouchWasTap = false;
         var d = swipe.end - swipe.start;
         float up = d.Y, down = -d.Y, left = -d.X, right = d.X;
         float best = MathF.Max(up, 0f);

@@ -76,7 +76,7 @@ public sealed partial class Game
     {
         yield return new WaitForSeconds(DeathPopupDelay);
         TasksManager.PlayerDidThis(TaskTarget.TimeDeath, (int)MathF.Floor(Now - startTime), -1, false);
-        UIScreenController.Instance?.QueuePopup("SaveMePopup");
+        FrontEnd.Screens?.QueuePopup("SaveMePopup");
     }
 
     /// <summary>The player declined the revive: back to the menu stage and on to the result screen.</summary>
@@ -91,7 +91,7 @@ public sealed partial class Game
     private static IEnumerator GameOverDelay()
     {
         yield return null;
-        UIScreenController.Instance?.GameOverTriggered();
+        FrontEnd.Screens?.GameOverTriggered();
     }
 
     /// <summary>Continues the same run after a paid save-me, with a pause, a count-down and a revive shield.</summary>
@@ -120,7 +120,7 @@ public sealed partial class Game
     {
         yield return new WaitForSeconds(RevivePauseDelay);
         TriggerPause(true, false);
-        IngameScreen.Instance?.ReviveInit();
+        FrontEnd.Hud?.ReviveInit();
     }
 
     private IEnumerator InvincibleShow()

@@ -13,7 +13,7 @@ public sealed partial class Game
 
     private IEnumerator Opening()
     {
-        UIScreenController.Instance?.ShowMainMenu();
+        FrontEnd.Screens?.ShowMainMenu();
         ChangeState(null, TopMenu());
         yield return null;
     }
@@ -82,7 +82,7 @@ public sealed partial class Game
         // A new run's first save-me costs one again, as for a run started from the menu.
         SaveMeManager.ResetSaveMeForNewRun();
         StartNewRun(false);
-        UIScreenController.Instance?.SwitchScreen("IngameUI");
+        FrontEnd.Screens?.SwitchScreen("IngameUI");
     }
 
     public void StartNewRun(bool duel = false)
@@ -90,11 +90,11 @@ public sealed partial class Game
         var now = WallClock.Now();
         newRunTime = (long)(now - new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Local)).TotalSeconds;
         StoredSettings.Shared.SetString("newRunTime", newRunTime.ToString(CultureInfo.InvariantCulture));
-        var hud = IngameScreen.Instance;
+        var hud = FrontEnd.Hud;
         if (hud != null)
         {
-            hud.collectionCoins = 0;
-            hud.inSkillTime = false;
+            hud.SkillCharge = 0;
+            hud.InSkillTime = false;
         }
         OnInvincibleShowChange(false, false);
         runStartTime = World.Clock.RealtimeSinceStartup;
@@ -157,6 +157,6 @@ public sealed partial class Game
         stats.Reset();
         isReadyForSlideinPowerups = !track.IsRunningOnTutorialTrack;
         ChangeState(running);
-        UIScreenController.isGetBtnPressed = false;
+        FrontEnd.Screens?.ClearGetButtonFlag();
     }
 }

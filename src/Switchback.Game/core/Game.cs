@@ -16,11 +16,13 @@ public sealed partial class Game : Component, IRunControl
     public static bool IsTestChar;
     public static int preCharacter;
     public static int preCharacterSkin;
+    /// <summary>The last analysed touch was a tap (the HUD reads it as its click flag).</summary>
+    public static bool LastTouchWasTap { get; private set; }
 
     internal static void ResetStatics()
     {
         instance = null;
-        HasLoaded = IsTestChar = false;
+        HasLoaded = IsTestChar = LastTouchWasTap = false;
         OnGameStarted = OnGameEnded = null;
         preCharacter = preCharacterSkin = 0;
     }

@@ -10,8 +10,8 @@ public sealed class GameRunContext(Game game) : IRunContext
     public bool IsInSpringJumpMode => game.IsInSpringJumpMode;
     public bool IsHelmActive => game.Attachment.IsActive(Helmet.Instance);
     public float HelmWaitForParticlesDelay => Helmet.Instance?.WaitForParticlesDelay ?? 0f;
-    public bool InSkillTime => IngameScreen.Instance?.inSkillTime ?? false;
-    public float SkillTime => IngameScreen.Instance?.SkillTime ?? DefaultSkillTime;
+    public bool InSkillTime => FrontEnd.Hud?.InSkillTime ?? false;
+    public float SkillTime => FrontEnd.Hud?.SkillTime ?? DefaultSkillTime;
     public float Now => game.World.Clock.Time;
 
     public void OnHelmTimerEnded()

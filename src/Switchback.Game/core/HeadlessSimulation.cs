@@ -198,7 +198,7 @@ public sealed class HeadlessSimulation
             host.Step(GameHost.FixedFrameTime);
             metrics.EndStep();
             // What a run won is opened at once, as a player would: the result screen credits the run after it.
-            CelebrationPopup.OpenShowing();
+            FrontEnd.Presses?.OpenShowingCelebration();
             if (metrics.Frames * (double)GameHost.FixedFrameTime >= WarmUpSeconds) metrics.MarkWarm();
             if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
             if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;

@@ -123,7 +123,6 @@ public static class ProcessStatics
         UISliderInController.ResetStatics();
         FrontEnd.ResetStatics();
         IngameScreen.instance = null;
-        IngameScreen.isClick = false;
         MessageCenter.ResetStatics();
         NotificationSystem.Reset();
         SettingsPopup.IsInGameOver = false;
@@ -131,7 +130,6 @@ public static class ProcessStatics
         SlideinPowerupHelper.ResetStatics();
         WindowSizes.ChangeRequested = false;
         Strings.ResetStatics();
-        CharacterScreen.hasChanged = false;
         GraphicsQuality.ResetWatch();
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class AchievesManager
         CompletedCount++;
         string text = record.DisplayText;
         Log.Info("Achievement completed: " + text + " (" + record.type + ").");
-        UISliderInController.Instance.OnAchieveCompleted(string.Format(CultureInfo.InvariantCulture, Strings.Get(LanguageKey.ACHIEVEMENTS_COMPLETED), text));
+        FrontEnd.SlideIns.OnAchieveCompleted(string.Format(CultureInfo.InvariantCulture, Strings.Get(LanguageKey.ACHIEVEMENTS_COMPLETED), text));
         NotificationSystem.achieveCompleted = true;
         OnAchievementCompleted?.Invoke(record);
     }

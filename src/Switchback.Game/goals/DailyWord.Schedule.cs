@@ -8,7 +8,7 @@ public sealed partial class DailyWord
 {
     private static DailyWord? _instance;
 
-    private UIScreenController? _screens;
+    private IScreenFlow? _screens;
 
     public static DailyWord? Instance => SceneSingleton.Get(ref _instance);
 
@@ -21,7 +21,7 @@ public sealed partial class DailyWord
     protected override void Start()
     {
         DownloadDaily();
-        _screens = UIScreenController.Instance;
+        _screens = FrontEnd.Screens;
         if (_screens != null) _screens.OnChangedScreen += AutoDownLoad;
     }
 

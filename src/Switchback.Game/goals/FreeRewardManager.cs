@@ -36,7 +36,7 @@ public sealed class FreeRewardManager : Component
             rewardType = type, num = amount, showAd = showAd, showAdDelay = showAdDelay, useCloseBtn = useCloseBtn,
             getCallback = getCallback, closeCallback = closeCallback,
         };
-        UIScreenController.Instance?.PushPopup(PopupName);
+        FrontEnd.Screens?.PushPopup(PopupName);
     }
 
     public FreeRewardPopupData GetRewardPopupData() => _data;

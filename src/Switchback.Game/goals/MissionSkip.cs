@@ -34,7 +34,7 @@ public static class MissionSkip
         var ads = MobileServices.Ads;
         if (!ads.IsRewardedVideoReady())
         {
-            UISliderInController.Instance.OnNetErrorPickedUp();
+            FrontEnd.SlideIns.OnNetErrorPickedUp();
             return;
         }
         var infos = TasksManager.GetTaskInfo();

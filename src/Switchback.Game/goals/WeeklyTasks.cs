@@ -85,7 +85,7 @@ public static class WeeklyTasks
         var ads = MobileServices.Ads;
         if (!ads.IsRewardedVideoReady())
         {
-            UISliderInController.Instance.OnNetErrorPickedUp();
+            FrontEnd.SlideIns.OnNetErrorPickedUp();
             return;
         }
         ads.ShowRewardedVideo(OnRefreshVideoCompleted);

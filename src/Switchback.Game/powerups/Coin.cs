@@ -70,8 +70,8 @@ public sealed class Coin : IPickup
         var stats = gameStats ?? GameStats.Instance;
         int amount = PlayerInfo.Instance.hasDoubleCoins ? worth * 2 : worth;
         stats.coins += amount;
-        var hud = IngameScreen.Instance;
-        if (hud != null && !hud.inSkillTime) hud.collectionCoins += amount;
+        var hud = FrontEnd.Hud;
+        if (hud != null && !hud.InSkillTime) hud.SkillCharge += amount;
         AchievesManager.DidAchivements(AchieveType.knight, amount);
         AchievesManager.DidAchivements(AchieveType.prince, amount);
         AchievesManager.DidAchivements(AchieveType.king, amount);

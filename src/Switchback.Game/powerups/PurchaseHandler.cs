@@ -89,7 +89,7 @@ public static partial class PurchaseHandler
             case PropType.chest:
                 RewardManager.AddRewardToUnlock(CelebrationRewardOrigin.Chest);
                 TasksManager.PlayerDidThis(TaskTarget.BuyMysterybox, 1);
-                UIScreenController.Instance?.QueueChest();
+                FrontEnd.Screens?.QueueChest();
                 break;
             default:
                 profile.IncreasePowerupTier(type);

@@ -29,6 +29,8 @@ public sealed class CharacterScreenManager
     public int currentCThemeShownIndex { get => _currentlyShownThemeIndex; set => _currentlyShownThemeIndex = value; }
 
     public bool purchaseInProgress => _purchaseInProgress;
+    /// <summary>A character has been selected since the manager was made (the character screen's changed flag).</summary>
+    public bool SelectionChanged { get; private set; }
     public CharacterPurchaseInitiator purchaseInitiator => _characterPurchaseInitiator;
 
     public void AddOnCharacterSelected(Action listener) => _onCharacterSelected += listener;
@@ -81,7 +83,7 @@ public sealed class CharacterScreenManager
         _purchaseInProgress = false;
         _characterPurchaseInitiator = CharacterPurchaseInitiator.none;
         OnCharacterUnlocked(type, outfitIndex);
-        UIScreenController.Instance?.ShowUnlockAnimationForCharacter((int)type, outfitIndex);
+        FrontEnd.Screens?.ShowUnlockAnimationForCharacter((int)type, outfitIndex);
         _playerInfo.SaveIfDirty();
     }
 
@@ -99,7 +101,7 @@ public sealed class CharacterScreenManager
         _playerInfo.currentCharacter = (int)type;
         _playerInfo.currentThemeIndex = outfitIndex;
         if (Game.Instance is { } game && game.IsInTopMenu.Value) game.characterRendering?.StartMenuIdle();
-        CharacterScreen.hasChanged = true;
+        SelectionChanged = true;
         _onCharacterSelected?.Invoke();
     }
 

@@ -29,19 +29,16 @@ public sealed class SponsorBreakAds : IAdService
         Show(InterstitialSeconds, null);
     }
 
-    private static bool IsReady() => StoredSettings.Shared.GetInt(UnavailableSetting, 0, 0, 1) != 1 && UIScreenController.Instance != null;
+    private static bool IsReady() => StoredSettings.Shared.GetInt(UnavailableSetting, 0, 0, 1) != 1 && FrontEnd.Screens != null;
 
     private static void Show(float seconds, Action? onCompleted)
     {
-        var controller = UIScreenController.Instance;
-        if (controller == null)
+        var screens = FrontEnd.Screens;
+        if (screens == null)
         {
             Log.Warning("Sponsor break without a screen controller; nothing shown.");
             return;
         }
-        // A second request while one runs would stack two breaks; the running one already pays out.
-        if (controller.GetCurrentPopupName() == SponsorBreakPopup.PopupName) return;
-        controller.PushPopup(SponsorBreakPopup.PopupName);
-        if (controller.GetScreenFromCache(SponsorBreakPopup.PopupName) is SponsorBreakPopup popup) popup.Begin(seconds, onCompleted);
+        screens.ShowSponsorBreak(seconds, onCompleted);
     }
 }

@@ -8,7 +8,7 @@ public sealed class UnavailableStore : IPurchaseService
     public void Purchase(string productId, Action<bool> onResult)
     {
         Log.Info("Store unavailable: " + productId);
-        UISliderInController.Instance.QueueMessage(Strings.Get(LanguageKey.POPUP_STORE_UNAVAILABLE));
+        FrontEnd.SlideIns.QueueMessage(Strings.Get(LanguageKey.POPUP_STORE_UNAVAILABLE));
         onResult(false);
     }
 }

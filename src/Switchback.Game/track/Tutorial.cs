@@ -95,7 +95,7 @@ public sealed class Tutorial : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (character is { stopColliding: true } || other.SceneObject.Name != RunnerName) return;
-        if (displayText && !string.IsNullOrEmpty(text)) UISliderInController.Instance.QueueMessage(HintText(text));
+        if (displayText && !string.IsNullOrEmpty(text)) FrontEnd.SlideIns.QueueMessage(HintText(text));
         if (displayMesh) RunRoutine(ShowMesh());
         if (isSkill) GrantSkill();
         if (helmet != null) helmet.isAllowed = allowHelmet;
@@ -110,11 +110,11 @@ public sealed class Tutorial : Component
     /// <summary>A full gauge and the tutorial's skill duration, so the next double tap fires the skill.</summary>
     private void GrantSkill()
     {
-        var hud = IngameScreen.Instance;
+        var hud = FrontEnd.Hud;
         if (hud != null)
         {
             hud.SkillTime = tutorialSkillTime;
-            hud.collectionCoins = PlayerInfo.Instance.GetPowerupDuration(PropType.ChargeEnergy);
+            hud.SkillCharge = PlayerInfo.Instance.GetPowerupDuration(PropType.ChargeEnergy);
         }
         EndTutorial();
     }

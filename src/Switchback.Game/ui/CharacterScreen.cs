@@ -12,7 +12,7 @@ public sealed partial class CharacterScreen : UIBaseScreen
     public const string ScreenName = "CharacterScreen";
 
     /// <summary>Set whenever a character is selected, for the menus that show the runner to take the new look.</summary>
-    public static bool hasChanged;
+    public static bool hasChanged => CharacterScreenManager.Instance.SelectionChanged;
 
     public UiScrollList? list;
     public readonly List<UiButton> rows = new();

@@ -12,7 +12,7 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen, IHudCont
     public static IngameScreen? instance;
 
     /// <summary>The last analysed touch was a tap.</summary>
-    public static bool isClick;
+    public static bool isClick => Game.LastTouchWasTap;
 
     public static IngameScreen? Instance => instance != null && !instance.IsDestroyed ? instance : null;
 

@@ -11,9 +11,9 @@ public static class RewardedVideoRequest
         AchievesManager.DidWeeklyTasks(AchieveType.GetFreeReward1, 1);
         AchievesManager.DidWeeklyTasks(AchieveType.GetFreeReward2, 1);
         AchievesManager.DidWeeklyTasks(AchieveType.GetFreeReward3, 1);
-        var controller = UIScreenController.Instance;
-        if (controller == null || controller.CheckNetwork()) return true;
-        controller.PushPopup("NoNetworkPopup");
+        var screens = FrontEnd.Screens;
+        if (screens == null || screens.CheckNetwork()) return true;
+        screens.PushPopup("NoNetworkPopup");
         return false;
     }
 }

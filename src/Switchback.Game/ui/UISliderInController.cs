@@ -31,12 +31,6 @@ public sealed class UISliderInController : ISlideInQueue
     // Error messages (and hints) answer what the player just did, so they are counted to find them without a search.
     private int _errorsQueued;
 
-    public void QueueMessage(string text) => QueueSlideIn(SlideInType.ErrorMessage, text);
-
-    public void OnAchieveCompleted(string text) => QueueSlideIn(SlideInType.AchieveTip, text);
-
-    public void OnNetErrorPickedUp() => QueueSlideIn(SlideInType.ErrorMessage, "NetError");
-
     /// <summary>The next message to show, or false while empty or stopped (an error message at the head still goes).</summary>
     public bool TryTakeNext(out SlideIn item)
     {

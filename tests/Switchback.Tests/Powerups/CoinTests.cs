@@ -1,6 +1,7 @@
 using System.Numerics;
 using Switchback.Engine;
 using Switchback.Game;
+using Switchback.Tests.Ui;
 
 namespace Switchback.Tests.Powerups;
 
@@ -43,6 +44,20 @@ public sealed class CoinTests : IDisposable
         Assert.Equal(lane == 0 ? laneCounted : 0, stats.coinsCollectedOnLeftTrack);
         Assert.Equal(lane == 2 ? laneCounted : 0, stats.coinsCollectedOnRightTrack);
         Assert.Equal(0, stats.coinsCollectedOnCenterTrack);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 2)]
+    [InlineData(false, true, 0)]
+    public void A_coin_fills_the_huds_skill_gauge_with_what_it_credits_unless_a_skill_is_running(bool doubleCoins, bool skillRunning, float filled)
+    {
+        var hud = new RecordingHud { InSkillTime = skillRunning, SkillCharge = 5f };
+        FrontEnd.Hud = hud;
+        PlayerInfo.Instance.hasDoubleCoins = doubleCoins;
+        _f.Runner.NotifyPickup(LendCoin());
+        Assert.Equal(5f + filled, hud.SkillCharge);
+        Assert.Equal(skillRunning, hud.InSkillTime);
     }
 
     [Fact]

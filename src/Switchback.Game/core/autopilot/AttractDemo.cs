@@ -22,7 +22,7 @@ public sealed class AttractDemo : Component
     protected override void Update()
     {
         var game = Game.Instance;
-        var screens = UIScreenController.Instance;
+        var screens = FrontEnd.Screens;
         var pilot = game?.GetComponent<Autopilot>();
         if (game == null || screens == null || pilot == null) return;
         if (_running) Watch(game, screens, pilot);
@@ -31,7 +31,7 @@ public sealed class AttractDemo : Component
             Begin(game, screens, pilot);
     }
 
-    private void Begin(Game game, UIScreenController screens, Autopilot pilot)
+    private void Begin(Game game, IScreenFlow screens, Autopilot pilot)
     {
         _running = true;
         _deadSince = -1f;
@@ -42,7 +42,7 @@ public sealed class AttractDemo : Component
         game.StartRunWithHud();
     }
 
-    private void Watch(Game game, UIScreenController screens, Autopilot pilot)
+    private void Watch(Game game, IScreenFlow screens, Autopilot pilot)
     {
         bool touched = World.Input.IdleSeconds < World.Clock.UnscaledDeltaTime * 0.5f;
         if (game.isDead)

@@ -1,5 +1,3 @@
-using Switchback.Engine;
-
 namespace Switchback.Game;
 
 public sealed partial class Autopilot
@@ -20,15 +18,6 @@ public sealed partial class Autopilot
     private static bool PressSaveMeOffer(Game game)
     {
         if (!game.isDead || !game.canRevive) return false;
-        var screens = UIScreenController.Instance;
-        if (screens == null) return false;
-        string front = screens.GetCurrentPopupName();
-        if (front != "SaveMePopup")
-        {
-            if (front.Length == 0 || front == SponsorBreakPopup.PopupName) return false;
-            return screens.FrontScreen?.SceneObject.FindDeep("Close")?.GetComponent<UiButton>() is { } close && close.Click();
-        }
-        if (screens.GetScreenFromCache("SaveMePopup") is not SaveMePopup { WatchVideoBtn: { } video }) return false;
-        return video.SceneObject.ActiveInHierarchy && video.Click();
+        return FrontEnd.Presses?.PressSaveMeVideo() ?? false;
     }
 }

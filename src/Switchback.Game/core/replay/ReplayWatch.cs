@@ -21,7 +21,7 @@ public static class ReplayWatch
     {
         if (file == null)
         {
-            UISliderInController.Instance.QueueMessage(Strings.Get(LanguageKey.REPLAY_UI_NONE));
+            FrontEnd.SlideIns.QueueMessage(Strings.Get(LanguageKey.REPLAY_UI_NONE));
             return;
         }
         Requested = file;
@@ -42,12 +42,12 @@ public static class ReplayWatch
         var game = Game.Instance;
         if (best == null || game == null)
         {
-            UISliderInController.Instance.QueueMessage(Strings.Get(LanguageKey.REPLAY_UI_NONE));
+            FrontEnd.SlideIns.QueueMessage(Strings.Get(LanguageKey.REPLAY_UI_NONE));
             return;
         }
         RunReplay.NextRunSeed = best.Seed;
         if (GhostOn) RunGhost.Race(game, GhostTrack.Read(best.Ghost), best.Seed);
-        FrontScreen.Play();
+        FrontEnd.Screens?.PlayFromMenu();
     }
 
     public static void Reset() => Requested = null;
