@@ -37,7 +37,9 @@ public sealed partial class GameCamera : Component
     public float mTargetYaw, mCurrentYaw, mTargetPitch, mCurrentPitch;
     public Vector3 currentPositionOffset;
 
+#pragma warning disable IDE1006 // Named like the run states' link to the runner.
     private Character? character;
+#pragma warning restore IDE1006
     private Camera _camera = null!;
     private AnimationState _animation = null!;
 
