@@ -39,7 +39,7 @@ public sealed class CharacterRendering : Component
     protected override void Awake()
     {
         characterAnimation = SceneObject.GetComponentInChildren<AnimationState>(true) ?? SceneObject.AddComponent<AnimationState>();
-        foreach (var (name, seconds) in RunnerClips.Lengths) characterAnimation.SetLength(name, seconds);
+        foreach (var name in RunnerClips.Names) characterAnimation.SetLength(name, RunnerClips.LengthOf(name));
         _poser = SceneObject.GetComponent<RunnerPoser>();
     }
 
@@ -180,9 +180,9 @@ public sealed class CharacterRendering : Component
         switch (current)
         {
             case RunnerClips.IntroRun when game.CharacterState == null:
-            case RunnerClips.Roll when _character!.isRolling || t < RunnerClips.RollLength:
+            case RunnerClips.Roll when _character!.isRolling || t < characterAnimation.GetLength(RunnerClips.Roll):
             case RunnerClips.Jump or RunnerClips.Hangtime when !_character!.IsGrounded.Value || t < 0.1f:
-            case RunnerClips.LaneLeft or RunnerClips.LaneRight when t < RunnerClips.LaneLength:
+            case RunnerClips.LaneLeft or RunnerClips.LaneRight when t < characterAnimation.GetLength(current):
             case RunnerClips.SingleChainRun:
                 return null;
         }

@@ -47,10 +47,12 @@ public sealed partial class Flypack : CharacterState
     public event Action? OnHidTurboHeadstartButtons;
     public event Action? OnDeactivateTurboHeadstart;
 
+#pragma warning disable IDE1006 // Every run state holds its links under the same names.
     private Game game = null!;
     private Track track = null!;
     private Character character = null!;
     private GameCamera? characterCamera;
+#pragma warning restore IDE1006
 
     public override bool PauseActiveModifiers => true;
 

@@ -94,7 +94,7 @@ public sealed partial class GameCamera
         var up = Vector3.Normalize(Vector3.Cross(forward, Vector3.Normalize(right)));
         var toHead = character.SceneObject.Position + Vector3.UnitY * LookUpHeadHeight - eye;
         float headAngle = MathF.Atan2(Vector3.Dot(toHead, up), Vector3.Dot(toHead, forward)) * Mathf.Rad2Deg;
-        float top = camera.FieldOfView * 0.5f - LookUpMargin;
+        float top = _camera.FieldOfView * 0.5f - LookUpMargin;
         if (headAngle <= top) return;
         LookUpAngle = MathF.Min(headAngle - top, LookUpMaxAngle);
         float a = LookUpAngle * Mathf.Deg2Rad;

@@ -37,28 +37,30 @@ public sealed partial class GameCamera : Component
     public float mTargetYaw, mCurrentYaw, mTargetPitch, mCurrentPitch;
     public Vector3 currentPositionOffset;
 
+#pragma warning disable IDE1006 // Named like the run states' link to the runner.
     private Character? character;
-    private Camera camera = null!;
-    private AnimationState animation = null!;
+#pragma warning restore IDE1006
+    private Camera _camera = null!;
+    private AnimationState _animation = null!;
 
-    public Camera Camera => camera;
+    public Camera Camera => _camera;
     /// <summary>The camera rig's animation player (intro pan, menu idle).</summary>
-    public IAnimationPlayer Animation => animation;
-    public float Aspect => camera.Aspect;
+    public IAnimationPlayer Animation => _animation;
+    public float Aspect => _camera.Aspect;
 
     public float FieldOfView
     {
-        get => camera.FieldOfView;
-        set => camera.FieldOfView = value;
+        get => _camera.FieldOfView;
+        set => _camera.FieldOfView = value;
     }
 
     protected override void Awake()
     {
-        camera = GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
+        _camera = GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
         // Lent pickups take their near look by their distance to this camera.
         PoolManager.viewPoint = SceneObject;
         var rig = SceneObject.Parent ?? SceneObject;
-        animation = rig.GetComponent<AnimationState>() ?? rig.AddComponent<AnimationState>();
+        _animation = rig.GetComponent<AnimationState>() ?? rig.AddComponent<AnimationState>();
         character = Character.Instance;
         targetObject ??= character?.SceneObject;
         if (FocusObject == null)
@@ -75,13 +77,13 @@ public sealed partial class GameCamera : Component
 
     public void PlayAnimation(string clip, float speed)
     {
-        animation.SetSpeed(clip, speed);
-        animation.Play(clip);
+        _animation.SetSpeed(clip, speed);
+        _animation.Play(clip);
     }
 
     public void CrossFadeAnimation(string clip, float seconds)
     {
-        animation.CrossFade(clip, seconds);
+        _animation.CrossFade(clip, seconds);
         if (clip == MenuIdleClip) PlaceForMenu();
     }
 
@@ -166,8 +168,8 @@ public sealed partial class GameCamera : Component
     }
 
     /// <summary>The rig still plays the intro pan, so the chase does not place the camera yet.</summary>
-    public bool IsIntroPanPlaying => animation.IsPlaying(IntroPanClip)
-        && animation.CurrentTime < animation.GetLength(IntroPanClip);
+    public bool IsIntroPanPlaying => _animation.IsPlaying(IntroPanClip)
+        && _animation.CurrentTime < _animation.GetLength(IntroPanClip);
 
     /// <summary>a + (b − a) × (3c² − 2c³) with c = t clamped: one damped step towards b.</summary>
     private static float Smoothstep(float a, float b, float t)

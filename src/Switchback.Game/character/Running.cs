@@ -32,9 +32,11 @@ public sealed class Running : CharacterState
     /// <summary>The swipe window of a square turn is open.</summary>
     public bool willTurnNextSegment;
 
+#pragma warning disable IDE1006 // Every run state holds its links under the same names.
     private Game game = null!;
     private Character character = null!;
     private GameCamera? characterCamera;
+#pragma warning restore IDE1006
 
     protected override void Awake()
     {

@@ -34,9 +34,11 @@ public sealed class Sprint : CharacterState
     public event Action? OnSprintStart;
     public event Action? OnSprintEnd;
 
+#pragma warning disable IDE1006 // Every run state holds its links under the same names.
     private Game game = null!;
     private Character character = null!;
     private GameCamera? characterCamera;
+#pragma warning restore IDE1006
 
     public bool IsAvtive => isActive;
 

@@ -25,6 +25,7 @@ public static class ContentLoader
         // How the characters and boards look and the boards' own abilities, read after the catalogs they describe.
         RunnerLooks.LoadFile();
         BoardLooks.LoadFile();
+        RunnerClips.LoadFile();
     }
 
     /// <summary>Empties the character and board tables, as a process has them before start-up.</summary>

@@ -8,7 +8,9 @@ namespace Switchback.Game;
 /// </summary>
 public sealed partial class Game : Component, IRunControl
 {
+#pragma warning disable IDE1006 // The run controller's fields keep the names the run parts know them by.
     private static Game? instance;
+#pragma warning restore IDE1006
 
     public static bool HasLoaded;
     public static event Action? OnGameStarted;
@@ -70,6 +72,7 @@ public sealed partial class Game : Component, IRunControl
     public CharacterRendering? characterRendering;
     /// <summary>The runner's bursts, among them the coin pickup effect.</summary>
     public RunnerEffects? runnerEffects;
+#pragma warning disable IDE1006 // The run controller's fields keep the names the run parts know them by.
     private CharacterState? characterState;
     private SpeedInfo currentSpeedInfo = new(120f, 230f, 600f);
     public Swipe? currentSwipe;
@@ -82,6 +85,7 @@ public sealed partial class Game : Component, IRunControl
     public float lastTapTime = float.MinValue;
     private float selectedHelmSpeedFOV;
     private SpeedInfo? selectedHelmSpeedInfo;
+#pragma warning restore IDE1006
     public float startTime;
     public GameStats stats = null!;
     public TopMenuAnimations? topMenu;

@@ -5,7 +5,9 @@ namespace Switchback.Game;
 /// <summary>Registry of per-process material copies, so every gold-glow object shares one copy whose look is set once.</summary>
 public sealed class InitAssets : Component
 {
+#pragma warning disable IDE1006 // The singleton keeps the name it is known by.
     private static InitAssets? instance;
+#pragma warning restore IDE1006
     public static InitAssets? Instance => SceneSingleton.Get(ref instance);
 
     internal static void ResetStatics() => instance = null;

@@ -44,6 +44,7 @@ public static class ProcessStatics
     {
         Character.ResetStatics();
         CharacterRendering.ResetStatics();
+        RunnerClips.ResetStatics();
         Flypack.ResetStatics();
         GameCamera.ResetStatics();
         Running.ResetStatics();

@@ -63,7 +63,7 @@ public static partial class Achievements
     public static void SaveFile()
     {
         if (_leaveStoredFile || (!_unsaved && File.Exists(FilePath))) return;
-        if (_achievementArray.Count == 0)
+        if (AchievementList.Count == 0)
         {
             Log.Warning("The achievement list is empty; the achievements file is left as it is.");
             return;
@@ -72,7 +72,7 @@ public static partial class Achievements
         using (var w = new Utf8JsonWriter(stream))
         {
             w.WriteStartObject();
-            for (int i = 0; i < _achievementArray.Count; i++) w.WriteString(_achievementIds[i], _achievementArray[i].ToJson());
+            for (int i = 0; i < AchievementList.Count; i++) w.WriteString(AchievementIdList[i], AchievementList[i].ToJson());
             w.WriteEndObject();
         }
         if (WriteEnciphered(Encoding.UTF8.GetString(stream.ToArray()))) _unsaved = false;
@@ -123,10 +123,10 @@ public static partial class Achievements
 
     private static void Replace((List<string> ids, List<Achieves> records) table)
     {
-        _achievementIds.Clear();
-        _achievementIds.AddRange(table.ids);
-        _achievementArray.Clear();
-        _achievementArray.AddRange(table.records);
+        AchievementIdList.Clear();
+        AchievementIdList.AddRange(table.ids);
+        AchievementList.Clear();
+        AchievementList.AddRange(table.records);
         _unsaved = false;
     }
 

@@ -13,13 +13,13 @@ public static partial class Achievements
     public const string NotExist = "The file is not exist.";
     public const string FileEmpty = "Error, the file is empty.";
 
-    private static readonly List<Achieves> _achievementArray = new();
-    private static readonly List<string> _achievementIds = new();
-    private static readonly List<Achieves> _weeklyTasks = new();
+    private static readonly List<Achieves> AchievementList = new();
+    private static readonly List<string> AchievementIdList = new();
+    private static readonly List<Achieves> WeeklyTaskList = new();
 
-    public static IReadOnlyList<Achieves> achievementArray => _achievementArray;
-    public static IReadOnlyList<string> achievementIds => _achievementIds;
-    public static IReadOnlyList<Achieves> weeklyTasks => _weeklyTasks;
+    public static IReadOnlyList<Achieves> achievementArray => AchievementList;
+    public static IReadOnlyList<string> achievementIds => AchievementIdList;
+    public static IReadOnlyList<Achieves> weeklyTasks => WeeklyTaskList;
 
     /// <summary>The player's achievements file.</summary>
     public static string FilePath => DataPaths.PersistentDataPath + "//Achievements";
@@ -39,7 +39,7 @@ public static partial class Achievements
         {
             CreatFile();
         }
-        foreach (var a in _achievementArray)
+        foreach (var a in AchievementList)
             if (a.complete == Achieves.Reached) NotificationSystem.achieveCompleted = true;
         LoadWeeklyTasks();
     }
@@ -47,7 +47,7 @@ public static partial class Achievements
     /// <summary>The weekly pool says this kind is counted within one report (a restored weekly task lost the flag).</summary>
     public static bool IsWeeklySingleRun(AchieveType type)
     {
-        foreach (var t in _weeklyTasks)
+        foreach (var t in WeeklyTaskList)
             if (t.type == type) return t.singleRun;
         return false;
     }
@@ -55,9 +55,9 @@ public static partial class Achievements
     /// <summary>Forgets every list (tests boot the game again).</summary>
     public static void ResetForTests()
     {
-        _achievementArray.Clear();
-        _achievementIds.Clear();
-        _weeklyTasks.Clear();
+        AchievementList.Clear();
+        AchievementIdList.Clear();
+        WeeklyTaskList.Clear();
         _leaveStoredFile = false;
         _unsaved = false;
     }

@@ -5,8 +5,10 @@ namespace Switchback.Game;
 /// <summary>The power-ups now running with the runner, stepped in order once per frame.</summary>
 public sealed class CharacterAttachmentCollection
 {
+#pragma warning disable IDE1006 // The two lists keep the names the stepping order is told in.
     private readonly List<CharacterAttachment> modifiers = new();
     private readonly List<CharacterAttachment> finished = new();
+#pragma warning restore IDE1006
 
     public CoinMagnet? coinMagnet = CoinMagnet.Instance;
     public ScoreMultiplier? scoreMultiplier = ScoreMultiplier.Instance;

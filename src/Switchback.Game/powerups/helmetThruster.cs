@@ -7,7 +7,9 @@ namespace Switchback.Game;
 /// The jump thruster inside a board model: hidden flames under the board that fire for a moment when the rider jumps,
 /// while the board's jump ability (Super for Jumper, Double for DoubleJump) has switched it on.
 /// </summary>
+#pragma warning disable IDE1006 // Board models find the thruster by this type name.
 public sealed class helmetThruster : Component
+#pragma warning restore IDE1006
 {
     public enum JumpStyle { Super = 0, Double = 1 }
 

@@ -33,7 +33,9 @@ public sealed class CheckPoint : Component
     public TrackCheckPoint? GetRandomCheckPoint() => points.Length == 0 ? null : points[Rng.Range(0, points.Length)];
 
     /// <summary>Puts every candidate in lane <paramref name="TrackNumber"/>.</summary>
+#pragma warning disable IDE1006 // The lane is named like the checkpoints' own TrackNumber it is copied into.
     public void SetPointBySelectorOffset(int TrackNumber)
+#pragma warning restore IDE1006
     {
         parameter = TrackNumber;
         for (int i = 0; i < points.Length; i++) points[i].TrackNumber = TrackNumber;

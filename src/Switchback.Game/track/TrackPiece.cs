@@ -58,7 +58,9 @@ public sealed partial class TrackPiece : Component
     public List<SceneObject> InvincibleObjects = new();
     public List<SceneObject> InvincibleEffects = new();
 
+#pragma warning disable IDE1006 // Known by this name as the backing field of CurrentSegment.
     private int currentSegment;
+#pragma warning restore IDE1006
 
     public TrackPiece? PreviousTrackPiece;
     public TrackPiece? NextTrackPiece;

@@ -2,9 +2,12 @@ using Switchback.Game;
 
 namespace Switchback.Tests.Character;
 
-[ParallelSafe]
+// The clips come from the shipped clip file, read through the content root.
+[Collection(ProcessState.Name)]
 public sealed class RunnerPoseTests
 {
+    public RunnerPoseTests() => ProcessStatics.ResetForTests();
+
     [Fact]
     public void Lerp_reaches_both_ends_and_clamps_beyond_them()
     {
@@ -26,7 +29,7 @@ public sealed class RunnerPoseTests
         for (float t = 0.05f; t < 1f; t += 0.13f)
         {
             var p = RunnerClips.Sample(RunnerClips.Run, t);
-            var q = RunnerClips.Sample(RunnerClips.Run, t + RunnerClips.RunCycle);
+            var q = RunnerClips.Sample(RunnerClips.Run, t + RunnerClips.LengthOf(RunnerClips.Run));
             Assert.Equal(p.LegLPitch, q.LegLPitch, 2);
             Assert.Equal(p.KneeR, q.KneeR, 2);
             Assert.Equal(-p.LegLPitch, p.LegRPitch, 3);
@@ -38,11 +41,13 @@ public sealed class RunnerPoseTests
     [Fact]
     public void Roll_turns_once_forward_and_ends_where_it_began()
     {
-        Assert.Equal(0f, RunnerClips.RollSpin(0f), 3);
-        Assert.Equal(0f, RunnerClips.RollSpin(RunnerClips.RollLength), 3);
-        Assert.Equal(180f, MathF.Abs(RunnerClips.RollSpin(RunnerClips.RollLength / 2f)), 1);
-        Assert.InRange(RunnerClips.RollSpin(RunnerClips.RollLength * 0.25f), 10f, 179f);
-        Assert.InRange(RunnerClips.RollSpin(RunnerClips.RollLength * 0.75f), -179f, -10f);
+        float length = RunnerClips.LengthOf(RunnerClips.Roll);
+        float Spin(float t) => RunnerClips.Sample(RunnerClips.Roll, t).Spin;
+        Assert.Equal(0f, Spin(0f), 3);
+        Assert.Equal(0f, Spin(length), 3);
+        Assert.Equal(180f, MathF.Abs(Spin(length / 2f)), 1);
+        Assert.InRange(Spin(length * 0.25f), 10f, 179f);
+        Assert.InRange(Spin(length * 0.75f), -179f, -10f);
     }
 
     [Theory]
@@ -60,9 +65,9 @@ public sealed class RunnerPoseTests
     public void Every_named_clip_has_a_length_and_a_pose_of_its_own()
     {
         var run = RunnerClips.Sample(RunnerClips.Run, 0.3f);
-        foreach (var (name, seconds) in RunnerClips.Lengths)
+        foreach (var name in RunnerClips.Names)
         {
-            Assert.True(seconds > 0f, name);
+            Assert.True(RunnerClips.LengthOf(name) > 0f, name);
             if (name is RunnerClips.Run or RunnerClips.IntroRun or RunnerClips.SingleChainRun) continue;
             Assert.NotEqual(run, RunnerClips.Sample(name, 0.3f));
         }
