@@ -7,7 +7,7 @@ namespace Switchback.Game;
 /// on a clip it cannot take, so the table can report the clip and leave it out. A clip may build on a clip that
 /// stands alone, never on one that builds on another, so no chain of clips can loop.
 /// </summary>
-internal sealed class RunnerClipReader(IReadOnlyDictionary<string, JsonElement> specs)
+internal sealed class RunnerClipReader(IReadOnlyDictionary<string, JsonElement> clipEntries)
 {
     private static readonly string[] ClipKeys = ["seconds", "curveSeconds", "addsTo", "blendsFrom", "pose"];
     private static readonly string[] BlendKeys = ["clip", "time", "seconds"];
@@ -18,7 +18,7 @@ internal sealed class RunnerClipReader(IReadOnlyDictionary<string, JsonElement> 
     public RunnerClip Build(string name)
     {
         if (_built.TryGetValue(name, out var done)) return done;
-        var o = specs[name];
+        var o = clipEntries[name];
         if (o.ValueKind != JsonValueKind.Object) throw new FormatException("the clip is not an object");
         OnlyKeys(o, ClipKeys, "clip");
         float seconds = Positive(o, "seconds") ?? throw new FormatException("\"seconds\" is missing");
@@ -50,8 +50,8 @@ internal sealed class RunnerClipReader(IReadOnlyDictionary<string, JsonElement> 
     {
         string target = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException("the clip it builds on is not a name");
         if (target == name) throw new FormatException("it builds on itself");
-        if (!specs.TryGetValue(target, out var spec)) throw new FormatException($"it builds on \"{target}\", which the file lacks");
-        if (spec.ValueKind == JsonValueKind.Object && (spec.TryGetProperty("addsTo", out _) || spec.TryGetProperty("blendsFrom", out _)))
+        if (!clipEntries.TryGetValue(target, out var targetEntry)) throw new FormatException($"it builds on \"{target}\", which the file lacks");
+        if (targetEntry.ValueKind == JsonValueKind.Object && (targetEntry.TryGetProperty("addsTo", out _) || targetEntry.TryGetProperty("blendsFrom", out _)))
             throw new FormatException($"it builds on \"{target}\", which builds on another clip itself");
         try
         {

@@ -40,10 +40,10 @@ public sealed class RunnerClipTable
     {
         var clips = new Dictionary<string, RunnerClip>();
         if (ReadRoot(resource, text, problems) is not { } root) return new RunnerClipTable(clips, fallback);
-        var specs = new Dictionary<string, JsonElement>();
-        foreach (var entry in root.EnumerateObject()) specs[entry.Name] = entry.Value;
-        var reader = new RunnerClipReader(specs);
-        foreach (var name in specs.Keys)
+        var clipEntries = new Dictionary<string, JsonElement>();
+        foreach (var entry in root.EnumerateObject()) clipEntries[entry.Name] = entry.Value;
+        var reader = new RunnerClipReader(clipEntries);
+        foreach (var name in clipEntries.Keys)
         {
             try
             {
@@ -56,7 +56,7 @@ public sealed class RunnerClipTable
         }
         // A clip that is there but could not be read has been reported already.
         foreach (var name in required)
-            if (!specs.ContainsKey(name))
+            if (!clipEntries.ContainsKey(name))
                 problems.Report(resource, name, "the clip is missing", Instead(name, fallback));
         return new RunnerClipTable(clips, fallback);
     }
