@@ -34,9 +34,12 @@ internal sealed class BackgroundStart
         // Before the game starts, so whatever makes its sounds while loading makes them on the device.
         Audio = DesktopAudio.TryStart();
         Engine.Audio.System = Audio != null ? Audio : new SilentAudio();
+        StartupSpans.Mark("audio device open");
         var game = start();
+        StartupSpans.Mark("game started");
         if (game.IsLoading is { } loading)
             while (loading() && Stopwatch.GetTimestamp() < Volatile.Read(ref _handOverAt)) game.Step(GameHost.FixedFrameTime);
+        StartupSpans.Mark("worker done");
         return game;
     }
 
