@@ -34,8 +34,15 @@ public static class ContentLoader
             var chain = Chains[i];
             workers[i - 1] = Task.Run(() => Run(chain));
         }
-        Run(Chains[0]);
-        Task.WaitAll(workers);
+        try
+        {
+            Run(Chains[0]);
+        }
+        finally
+        {
+            // No chain goes on writing its tables once this returns, and a failure surfaces as it would in order.
+            Task.WhenAll(workers).GetAwaiter().GetResult();
+        }
     }
 
     private static void Run(Action[] chain)
