@@ -24,19 +24,33 @@ internal sealed class BackgroundStart
     private readonly Task<StartedGame> _started;
     private long _handOverAt = long.MaxValue;
 
-    public BackgroundStart(Func<StartedGame> start) => _started = Task.Run(() => Start(start));
+    public BackgroundStart(Func<StartedGame> start)
+    {
+        // The device opens on a worker of its own while the game's start goes on; the game waits for it only when
+        // it first asks for a sound or the volume.
+        _audio = Task.Run(() =>
+        {
+            var audio = DesktopAudio.TryStart();
+            StartupSpans.Mark("audio device open");
+            return audio;
+        });
+        _started = Task.Run(() => Start(start));
+    }
 
-    /// <summary>The audio device the worker opened (null: none, the game is silent).</summary>
-    public DesktopAudio? Audio { get; private set; }
+    private readonly Task<DesktopAudio?> _audio;
+
+    /// <summary>The audio device (null: none, the game is silent); waits for it to open.</summary>
+    public DesktopAudio? Audio => _audio.GetAwaiter().GetResult();
 
     private StartedGame Start(Func<StartedGame> start)
     {
         // Before the game starts, so whatever makes its sounds while loading makes them on the device.
-        Audio = DesktopAudio.TryStart();
-        Engine.Audio.System = Audio != null ? Audio : new SilentAudio();
+        Engine.Audio.System = new OpeningAudio(_audio);
         var game = start();
+        StartupSpans.Mark("game started");
         if (game.IsLoading is { } loading)
             while (loading() && Stopwatch.GetTimestamp() < Volatile.Read(ref _handOverAt)) game.Step(GameHost.FixedFrameTime);
+        StartupSpans.Mark("worker done");
         return game;
     }
 
@@ -50,6 +64,7 @@ internal sealed class BackgroundStart
         long delay = windowOpen ? (long)(LoadingScreenDelay.TotalSeconds * Stopwatch.Frequency) : 0;
         Volatile.Write(ref _handOverAt, Stopwatch.GetTimestamp() + delay);
         var game = _started.GetAwaiter().GetResult();
+        Engine.Audio.System = Audio != null ? Audio : new SilentAudio();
         game.World().MakeCurrent();
         return game;
     }

@@ -43,6 +43,8 @@ public static class DesktopProgram
     {
         var desktop = new DesktopOptions();
         var options = GameOptions.Parse(args, out var error, desktop.Take);
+        if (desktop.Probe) StartupSpans.Enable();
+        StartupSpans.Mark("main");
         if (error != null)
         {
             // One line, no usage dump: a script that passed a bad value sees exactly what was wrong.
@@ -65,7 +67,8 @@ public static class DesktopProgram
             // Headless runs start no built-in server: an answer arriving at a frame the wall clock decides would
             // make a seeded run differ from one run to the next.
             scratch = ShowcaseDataFolder.Apply(options);
-            using var dailyQuest = options.Headless ? null : new EmbeddedDailyQuest();
+            var menuShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            using var dailyQuest = options.Headless ? null : new EmbeddedDailyQuest(menuShown.Task);
             if (options.Headless)
             {
                 using var host = GameHost.Start(options, dailyQuest);
@@ -78,10 +81,11 @@ public static class DesktopProgram
                 {
                     game = new WindowGame(options, dailyQuest);
                     return new StartedGame(() => game.World, game.Step, () => game.IsLoading, size => ReplayBar.Draw(game.Viewer, size));
-                }, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped);
+                }, desktop.Probe, desktop.ScreenshotEvery, desktop.Uncapped, () => menuShown.TrySetResult());
             }
             finally
             {
+                menuShown.TrySetCanceled();
                 // The window has taken the game over, or given up on it, before it returns.
                 game?.Dispose();
             }

@@ -20,12 +20,14 @@ internal static class WindowRunner
     /// <param name="startupProbe">Quit once the first menu frame is drawn and report the start-up time.</param>
     /// <param name="screenshotEvery">With a screenshot path, also save every this many frames (0: only the last).</param>
     /// <param name="uncapped">For measuring: no frame-rate cap and no vsync, whatever the settings ask.</param>
-    public static int Run(GameOptions options, Func<StartedGame> start, bool startupProbe = false, int screenshotEvery = 0, bool uncapped = false)
+    /// <param name="loaded">Called once, after the first frame drawn when loading is over.</param>
+    public static int Run(GameOptions options, Func<StartedGame> start, bool startupProbe = false, int screenshotEvery = 0, bool uncapped = false, Action? loaded = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var starting = new BackgroundStart(start);
         Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Switchback");
+        StartupSpans.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened; try --headless.");
@@ -52,7 +54,10 @@ internal static class WindowRunner
         StartedGame game;
         try
         {
+            scene.WarmUp(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            StartupSpans.Mark("renderer warmed up");
             game = starting.TakeOver();
+            StartupSpans.Mark("game taken over");
         }
         catch
         {
@@ -136,6 +141,11 @@ internal static class WindowRunner
                 Raylib.EndDrawing();
                 work.Present = Lap(ref mark);
                 work.Allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                if (!loading && loaded != null)
+                {
+                    loaded();
+                    loaded = null;
+                }
                 if (measured)
                 {
                     stats?.RecordWork(work);

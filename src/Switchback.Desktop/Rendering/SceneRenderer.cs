@@ -14,7 +14,7 @@ namespace Switchback.Desktop;
 /// scale go to their own batches with the opposite culling. The sky fills what the opaque shapes left, particles
 /// come last, and on High the whole frame goes through the post pass.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     /// <summary>Direction the sunlight travels in the engine's world: down, forward and a little to the right.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));

@@ -20,5 +20,6 @@ public static class EngineStatics
         DataPaths.ResetForTests();
         StoredSettings.Shared = new StoredSettings();
         TextResources.ResetForTests();
+        StartupSpans.ResetForTests();
     }
 }

@@ -8,6 +8,9 @@ public sealed class ContentProblems
 {
     private readonly List<string> _items = new();
 
+    /// <summary>The tables may load side by side.</summary>
+    private readonly Lock _gate = new();
+
     public IReadOnlyList<string> Items => _items;
 
     /// <summary>
@@ -30,6 +33,6 @@ public sealed class ContentProblems
     public void Add(string problem, bool logged = false)
     {
         if (!logged) Log.Error(problem);
-        _items.Add(problem);
+        lock (_gate) _items.Add(problem);
     }
 }

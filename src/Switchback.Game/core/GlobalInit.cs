@@ -40,10 +40,12 @@ public sealed class GlobalInit : Component
         SceneDataTypes.RegisterAssembly(typeof(GlobalInit).Assembly);
         // The window's start reads the piece files meanwhile: the menu waits for the first environment's pieces.
         if (MainSceneBuilder.BuildMenuFirst) TrackPieceReadAhead.Start(Path.Combine(TextResources.Root, TrackPieceLibrary.PiecesFolder));
-        ContentLoader.LoadAll();
+        StartupSpans.Mark("start-up object ready");
+        ContentLoader.LoadAll(sideBySide: MainSceneBuilder.BuildMenuFirst);
         Audio.System.ListenerVolume = 0f;
         InAppManager.Init(World);
         Layers.Init();
+        StartupSpans.Mark("content tables loaded");
         if (World.ActiveScene is { BuildIndex: not SceneList.LoaderScene }) LoadScene.finished = true;
     }
 

@@ -35,6 +35,7 @@ public static class MainSceneBuilder
         // The menu shows only the first environment: the other environments' pieces are built while it is up.
         var pieces = TrackPieceLibrary.Begin(track, null, BuildMenuFirst ? TrackDatas.firstEnvType : null);
         foreach (float progress in pieces.BuildFirstPart()) yield return 0.2f + 0.3f * progress;
+        StartupSpans.Mark("track pieces for the menu built");
         if (pieces.IsDone) ContentCheck.LogSummary();
         else track.AddComponent<TrackPieceLibraryLoader>().Continue(pieces);
         yield return 0.5f;
@@ -76,6 +77,7 @@ public static class MainSceneBuilder
 
         roots.Add(CreateFrontEnd());
         scene.AddAll(roots);
+        StartupSpans.Mark("main scene awake");
         SettingsPopup.ApplyVolumes();
         yield return 1f;
     }

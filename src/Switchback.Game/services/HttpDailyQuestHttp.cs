@@ -19,7 +19,8 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
 
     private readonly Lazy<Task<Uri>> _server;
     private readonly TimeSpan _timeout;
-    private readonly HttpClient _client;
+    /// <summary>Made at the first request: the HTTP stack costs the start-up milliseconds.</summary>
+    private readonly Lazy<HttpClient> _client;
 
     /// <param name="server">The server's address, or the start of the embedded one that ends with it.</param>
     /// <param name="useProxy">False for the embedded server on loopback, which no proxy can reach.</param>
@@ -35,14 +36,15 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
     {
         _server = new Lazy<Task<Uri>>(startServer);
         _timeout = timeout ?? DefaultTimeout;
-        _client = new HttpClient(new SocketsHttpHandler
+        var connectTimeout = _timeout;
+        _client = new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler
         {
             UseProxy = useProxy,
             AllowAutoRedirect = false,
-            ConnectTimeout = _timeout,
+            ConnectTimeout = connectTimeout,
             MaxResponseHeadersLength = 16,
         })
-        { Timeout = Timeout.InfiniteTimeSpan };
+        { Timeout = Timeout.InfiniteTimeSpan });
     }
 
     public async Task<string> PostKeyAsync(string key, CancellationToken cancel)
@@ -56,7 +58,7 @@ public sealed class HttpDailyQuestHttp : IDailyQuestHttp
             {
                 Content = new FormUrlEncodedContent([new KeyValuePair<string, string>("key", key)]),
             };
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            using var response = await _client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
             if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > MaxAnswerBytes)
                 throw new InvalidDataException($"an answer of {response.Content.Headers.ContentLength} bytes");

@@ -1,3 +1,5 @@
+using Switchback.DailyQuest;
+using Switchback.Desktop;
 using Switchback.Engine;
 using Switchback.Game;
 
@@ -39,5 +41,26 @@ public sealed class EmbeddedServerStartTests
         {
             DailyQuestService.Reset();
         }
+    }
+
+    [Fact]
+    public async Task The_windows_server_waits_for_the_menus_first_frame_and_never_starts_when_the_window_closes_before()
+    {
+        var menuShown = new TaskCompletionSource();
+        using (var held = new EmbeddedDailyQuest(menuShown.Task))
+        {
+            var address = held.Start(QuestSalt.ShippedDefault);
+            await Task.Delay(300);
+            Assert.False(address.IsCompleted);
+            menuShown.SetResult();
+            var uri = await address.WaitAsync(HttpDailyQuestHttp.ServerStartTimeout);
+            Assert.True(uri.IsLoopback);
+        }
+
+        var closed = new TaskCompletionSource();
+        using var never = new EmbeddedDailyQuest(closed.Task);
+        var neverAddress = never.Start(QuestSalt.ShippedDefault);
+        closed.SetCanceled();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => neverAddress);
     }
 }
