@@ -15,6 +15,9 @@ internal sealed class WindowGame : IDisposable
     private ReplayViewer? _viewer;
     private string? _dataDir;
     private string? _savingOffReason;
+    // The replay plays silent (seeking replays minutes in a moment), and the process reset that gives it a clean game
+    // puts silence in the device's place; the player's game gets its sound back on leaving.
+    private IAudioSystem? _sound;
 
     public WindowGame(GameOptions options, IEmbeddedDailyQuestServer? dailyQuest)
     {
@@ -48,6 +51,7 @@ internal sealed class WindowGame : IDisposable
     {
         _dataDir = DataPaths.PersistentDataPath;
         _savingOffReason = DataPaths.SavingDisabledReason;
+        _sound = Audio.System;
     }
 
     public World World => _viewer?.World ?? _host!.World;
@@ -79,6 +83,7 @@ internal sealed class WindowGame : IDisposable
         _viewer!.Dispose();
         _viewer = null;
         ProcessStatics.ResetForTests();
+        if (_sound != null) Audio.System = _sound;
         DataPaths.SetPersistentDataPath(_dataDir!);
         if (_savingOffReason != null) DataPaths.DisableSaving(_savingOffReason);
         _host = GameHost.Start(_options, _dailyQuest);
