@@ -22,7 +22,7 @@ public sealed partial class Track
     public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
     {
         // Several passes may run at once; a finished one comes back here for the next piece.
-        var pass = _passes.Count > 0 ? _passes.Pop() : new RandomizerPass(_passes);
+        var pass = _passes.Count > 0 ? _passes.Pop() : new RandomizerPass(_passes, TrackPieceController.Instance.LargestContent);
         pass.Begin(parent, sortSpawnUpgrades);
         return pass;
     }
