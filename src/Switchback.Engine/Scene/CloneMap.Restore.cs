@@ -113,10 +113,7 @@ internal sealed partial class CloneMap
             var plain = new List<FieldInfo>();
             var references = new List<FieldInfo>();
             foreach (var field in fields)
-            {
-                if (field.IsDefined(typeof(KeptOnRenewAttribute), inherit: false)) continue;
                 (field.FieldType.IsValueType || field.FieldType == typeof(string) ? plain : references).Add(field);
-            }
             References = references.ToArray();
             CopyPlain = EmitCopy(type, plain);
             // What a new component of the type holds in its event fields.

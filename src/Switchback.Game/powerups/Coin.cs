@@ -16,9 +16,10 @@ public sealed class Coin : IPickup
     public TrackRenderer?[] renders = new TrackRenderer?[2];
     public bool hasChanged;
     public ShapeRenderer? glowRender;
-    // A coin made anew from a destroyed one keeps the records of its first life instead of building them again.
-    [KeptOnRenew] private TrackRenderer? _meshRecord;
-    [KeptOnRenew] private TrackRenderer? _glowRecord;
+    // Made with the coin and bound when it wakes: a coin the engine makes anew from a destroyed one keeps its own
+    // records (plain objects are not copied), so waking it again builds nothing.
+    private readonly TrackRenderer _meshRecord = new();
+    private readonly TrackRenderer _glowRecord = new();
 
     /// <summary>The part a magnet pulls: the coin's first child, or the coin itself when it has none.</summary>
     public SceneObject pivot => _pivot ?? SceneObject;
@@ -34,16 +35,16 @@ public sealed class Coin : IPickup
         if (glow != null) initialGlowPosition = glow.SceneObject.LocalPosition;
         var mesh = meshRenderer ?? pivot.GetComponent<ShapeRenderer>();
         meshRenderer ??= mesh;
-        if (mesh != null) renders[0] = _meshRecord = RecordFor(mesh, _meshRecord);
-        if (glowRender != null) renders[1] = _glowRecord = RecordFor(glowRender, _glowRecord);
-    }
-
-    /// <summary>The record of a former life when it is of the same renderer (its look back to opaque), else a new one.</summary>
-    private TrackRenderer RecordFor(ShapeRenderer renderer, TrackRenderer? kept)
-    {
-        if (kept == null || !ReferenceEquals(kept.render, renderer)) return new TrackRenderer(renderer, SceneObject);
-        kept.UsingOpaque = true;
-        return kept;
+        if (mesh != null)
+        {
+            _meshRecord.Bind(mesh, SceneObject);
+            renders[0] = _meshRecord;
+        }
+        if (glowRender != null)
+        {
+            _glowRecord.Bind(glowRender, SceneObject);
+            renders[1] = _glowRecord;
+        }
     }
 
     public override void OnActivate()

@@ -41,8 +41,18 @@ internal sealed class RandomizerPass : IEnumerator
 
     public object? Current => null;
 
-    public void Begin(SceneObject parent, bool sortSpawnUpgrades)
+    /// <param name="objects">Objects in the largest piece now: the lists grow here, once, if more pieces were built since.</param>
+    public void Begin(SceneObject parent, bool sortSpawnUpgrades, int objects)
     {
+        if (_toVisit.Capacity < objects)
+        {
+            _toVisit.EnsureCapacity(objects);
+            _children.EnsureCapacity(objects);
+            _recorded.EnsureCapacity(objects);
+            _first.EnsureCapacity(objects);
+            _rest.EnsureCapacity(objects);
+            _spawnPoints.EnsureCapacity(objects);
+        }
         _parent = parent;
         _sortSpawnUpgrades = sortSpawnUpgrades;
         _visited = false;
