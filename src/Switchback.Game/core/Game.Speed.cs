@@ -29,16 +29,9 @@ public sealed partial class Game
         {
             currentSpeedInfo.min = Mathf.Lerp(speed.min, selected.min, t);
             currentSpeedInfo.max = Mathf.Lerp(speed.max, selected.max, t);
-            TellSpeedChanged(Speed(Now - internalStartTime, currentSpeedInfo));
+            _speedListeners.Invoke(Speed(Now - internalStartTime, currentSpeedInfo));
             if (characterCamera != null) characterCamera.FieldOfView = Mathf.Lerp(fovFrom, fovTo, t);
         }));
-    }
-
-    private void TellSpeedChanged(float newSpeed)
-    {
-        // A listener that leaves while hearing it does not make the next one missed.
-        for (int i = _speedListeners.Count - 1; i >= 0; i--)
-            if (i < _speedListeners.Count) _speedListeners[i](newSpeed);
     }
 
     /// <summary>Blends back to the base curve; outside running and flight it snaps back at each step.</summary>
@@ -53,14 +46,14 @@ public sealed partial class Game
             {
                 currentSpeedInfo.min = Mathf.Lerp(selected.min, speed.min, t);
                 currentSpeedInfo.max = Mathf.Lerp(selected.max, speed.max, t);
-                TellSpeedChanged(Speed(Now - internalStartTime, currentSpeedInfo));
+                _speedListeners.Invoke(Speed(Now - internalStartTime, currentSpeedInfo));
                 if (characterCamera != null) characterCamera.FieldOfView = Mathf.Lerp(fovFrom, baseFov, t);
             }
             else
             {
                 currentSpeedInfo.min = speed.min;
                 currentSpeedInfo.max = speed.max;
-                TellSpeedChanged(Speed(0f, currentSpeedInfo));
+                _speedListeners.Invoke(Speed(0f, currentSpeedInfo));
                 if (characterCamera != null) characterCamera.FieldOfView = baseFov;
             }
         }));

@@ -35,9 +35,17 @@ public sealed partial class Game : Component, IRunControl
         remove => _speedListeners.Remove(value);
     }
 
-    private readonly List<Action<float>> _speedListeners = new(32);
+    private readonly Listeners<float> _speedListeners = new(32);
+
+    /// <summary>Heard when the run pauses or resumes; trains join with every laying of their piece (see <see cref="OnSpeedChanged"/>).</summary>
+    public event Action<bool> OnPauseChange
+    {
+        add => _pauseListeners.Add(value);
+        remove => _pauseListeners.Remove(value);
+    }
+
+    private readonly Listeners<bool> _pauseListeners = new(32);
     public event Action? OnTurboHeadstartInput;
-    public event Action<bool>? OnPauseChange;
     public event Action? OnStageMenuSequence;
     public event Action? OnIntroRun;
 
