@@ -51,20 +51,13 @@ public sealed partial class TrackPiece
             if (Alternate_PathLocations.Count >= 2) _alternateSpline = new CRSpline(new Vector3[Alternate_PathLocations.Count + 2]);
         }
         CheckPoints.EnsureCapacity(points.Length);
-        TrackPieceController.Instance.NoteContentSize(ObjectsUnder(SceneObject));
+        TrackPieceController.Instance.NoteContentSize(SceneObject.TreeSize());
         if (pieceData != null)
         {
             InvincibleObjects = pieceData.InvincibleObjects;
             InvincibleEffects = pieceData.InvincibleEffects;
         }
         Enabled = false;
-    }
-
-    private static int ObjectsUnder(SceneObject obj)
-    {
-        int count = 1;
-        for (int i = 0; i < obj.ChildCount; i++) count += ObjectsUnder(obj.GetChild(i));
-        return count;
     }
 
     private void CollectRenderers()
