@@ -234,6 +234,8 @@ public sealed class HeadlessSimulation
             }
         }
         wall.Stop();
+        // Read before the figures below are worked out: the percentile alone copies every frame's sample.
+        double bytesPerFrame = metrics.BytesPerFrame;
         if (revive != null) revive.OnRevive -= CountRevive;
         RewardManager.OnChestOpened -= CountChest;
         tasks.onTaskComplete -= CountMission;
@@ -269,7 +271,7 @@ public sealed class HeadlessSimulation
             wall.Elapsed.TotalSeconds,
             metrics.MeanMs,
             metrics.P99Ms,
-            metrics.BytesPerFrame,
+            bytesPerFrame,
             metrics.GcCollections())
         {
             StepMeanByMinuteMs = byMinute,
