@@ -234,8 +234,10 @@ public sealed class HeadlessSimulation
             }
         }
         wall.Stop();
-        // Read before the figures below are worked out: the percentile alone copies every frame's sample.
+        // Read before the figures below are worked out: the percentile alone copies every frame's sample, which in a
+        // long run is big enough to bring on a collection of its own.
         double bytesPerFrame = metrics.BytesPerFrame;
+        int[] collections = metrics.GcCollections();
         if (revive != null) revive.OnRevive -= CountRevive;
         RewardManager.OnChestOpened -= CountChest;
         tasks.onTaskComplete -= CountMission;
@@ -272,7 +274,7 @@ public sealed class HeadlessSimulation
             metrics.MeanMs,
             metrics.P99Ms,
             bytesPerFrame,
-            metrics.GcCollections())
+            collections)
         {
             StepMeanByMinuteMs = byMinute,
             ChestsOpened = chestsOpened,
