@@ -20,34 +20,16 @@ public sealed class RenderRegistry
     public int EffectCount => _effects.Count;
     public ParticleEffect GetEffect(int index) => _effects[index];
 
-    /// <summary>Enabled shapes, parked ones included.</summary>
-    private int _enabledShapes;
-
-    /// <summary>
-    /// Makes room in the list for every enabled shape, parked ones included, so that unparking them while the game
-    /// plays never grows it. Called at a pause (a run's start), not as shapes are enabled: the list would then grow
-    /// mid-run with every new clone, a large copy each time.
-    /// </summary>
-    public void ReserveForEnabledShapes() => _shapes.EnsureCapacity(_enabledShapes);
-
     internal void OnComponentEnabled(Component c)
     {
-        if (c is ShapeRenderer shape)
-        {
-            _enabledShapes++;
-            AddShape(shape);
-        }
+        if (c is ShapeRenderer shape) AddShape(shape);
         else if (c is UiElement widget && !_widgets.Contains(widget)) _widgets.Add(widget);
         else if (c is ParticleEffect effect && !_effects.Contains(effect)) _effects.Add(effect);
     }
 
     internal void OnComponentDisabled(Component c)
     {
-        if (c is ShapeRenderer shape)
-        {
-            _enabledShapes--;
-            RemoveShape(shape);
-        }
+        if (c is ShapeRenderer shape) RemoveShape(shape);
         else if (c is UiElement widget) _widgets.Remove(widget);
         else if (c is ParticleEffect effect) _effects.Remove(effect);
     }

@@ -38,18 +38,9 @@ public sealed partial class Track
         return new RandomizerPass(_passes, TrackPieceController.Instance.LargestContent);
     }
 
-    private bool _reservedForRuns;
-
-    /// <summary>
-    /// Before the first run: makes the laying passes runs will need, so that none is made while one plays, and room
-    /// in the render list for all the shapes the pieces may unpark. Once is enough: later clones are few, and never
-    /// all unparked at once.
-    /// </summary>
+    /// <summary>Makes the laying passes a run will need before it starts, so that none is made while it plays.</summary>
     private void ReserveLayings()
     {
-        if (_reservedForRuns) return;
-        _reservedForRuns = true;
-        World.Renderers.ReserveForEnabledShapes();
         while (_passesMade < ReservedLayings) _passes.Push(NewPass());
         while (_layingsMade < ReservedLayings) _layings.Push(NewLaying());
     }
