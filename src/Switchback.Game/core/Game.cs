@@ -45,6 +45,7 @@ public sealed partial class Game : Component, IRunControl
     }
 
     private readonly Listeners<bool> _pauseListeners = new(32);
+
     public event Action? OnTurboHeadstartInput;
     public event Action? OnStageMenuSequence;
     public event Action? OnIntroRun;
