@@ -31,6 +31,20 @@ public sealed class Routine
     /// <summary>Makes a finished reusable routine run <paramref name="steps"/> from its start.</summary>
     internal void Restart(IEnumerator steps, Clock clock)
     {
+        Run(steps, clock);
+        Reusable = true;
+    }
+
+    /// <summary>True while <see cref="Step"/> runs: a routine in this state cannot be given other steps.</summary>
+    public bool IsStepping { get; private set; }
+
+    /// <summary>
+    /// Makes this routine run <paramref name="steps"/> from its start, dropping what it ran, for a holder that steps
+    /// its routines itself and changes what they run often. Not while it is stepping.
+    /// </summary>
+    public void Run(IEnumerator steps, Clock clock)
+    {
+        if (IsStepping) throw new InvalidOperationException("A routine cannot be given new steps while it is stepping.");
         _clock = clock;
         _stack.Clear();
         _stack.Push(steps);
@@ -38,7 +52,6 @@ public sealed class Routine
         _until = null;
         _awaited = null;
         IsDone = false;
-        Reusable = true;
     }
 
     public void Stop()
@@ -52,6 +65,19 @@ public sealed class Routine
     {
         if (IsDone) return false;
         if (!WaitIsOver()) return true;
+        IsStepping = true;
+        try
+        {
+            return StepSteps();
+        }
+        finally
+        {
+            IsStepping = false;
+        }
+    }
+
+    private bool StepSteps()
+    {
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();

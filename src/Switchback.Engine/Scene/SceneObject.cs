@@ -30,6 +30,17 @@ public sealed partial class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public int ChildCount => _children.Count;
     public SceneObject GetChild(int index) => _children[index];
+
+    /// <summary>Objects in this object's tree, itself included.</summary>
+    public int TreeSize()
+    {
+        int count = 1;
+        for (int i = 0; i < _children.Count; i++) count += _children[i].TreeSize();
+        return count;
+    }
+
+    /// <summary>Makes room for <paramref name="more"/> children beyond those it has, for an object that will be lent them while the game plays.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + more);
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

@@ -149,6 +149,6 @@ public sealed partial class Game
         if (ad) ingameTouchDetection = pauseGame;
         else _paused = pauseGame;
         World.Clock.TimeScale = pauseGame ? 0f : 1f;
-        OnPauseChange?.Invoke(pauseGame);
+        _pauseListeners.Invoke(pauseGame);
     }
 }

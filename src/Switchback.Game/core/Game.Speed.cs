@@ -29,7 +29,7 @@ public sealed partial class Game
         {
             currentSpeedInfo.min = Mathf.Lerp(speed.min, selected.min, t);
             currentSpeedInfo.max = Mathf.Lerp(speed.max, selected.max, t);
-            OnSpeedChanged?.Invoke(Speed(Now - internalStartTime, currentSpeedInfo));
+            _speedListeners.Invoke(Speed(Now - internalStartTime, currentSpeedInfo));
             if (characterCamera != null) characterCamera.FieldOfView = Mathf.Lerp(fovFrom, fovTo, t);
         }));
     }
@@ -46,14 +46,14 @@ public sealed partial class Game
             {
                 currentSpeedInfo.min = Mathf.Lerp(selected.min, speed.min, t);
                 currentSpeedInfo.max = Mathf.Lerp(selected.max, speed.max, t);
-                OnSpeedChanged?.Invoke(Speed(Now - internalStartTime, currentSpeedInfo));
+                _speedListeners.Invoke(Speed(Now - internalStartTime, currentSpeedInfo));
                 if (characterCamera != null) characterCamera.FieldOfView = Mathf.Lerp(fovFrom, baseFov, t);
             }
             else
             {
                 currentSpeedInfo.min = speed.min;
                 currentSpeedInfo.max = speed.max;
-                OnSpeedChanged?.Invoke(Speed(0f, currentSpeedInfo));
+                _speedListeners.Invoke(Speed(0f, currentSpeedInfo));
                 if (characterCamera != null) characterCamera.FieldOfView = baseFov;
             }
         }));

@@ -29,9 +29,28 @@ public sealed partial class Game : Component, IRunControl
         preCharacter = preCharacterSkin = 0;
     }
 
-    public event Action<float>? OnSpeedChanged;
+    /// <summary>
+    /// Heard with the new speed while the speed curve blends. Kept in a list, not a multicast delegate: jump arcs join
+    /// and leave with every laying of their piece, and combining delegates would make a new one each time.
+    /// </summary>
+    public event Action<float> OnSpeedChanged
+    {
+        add => _speedListeners.Add(value);
+        remove => _speedListeners.Remove(value);
+    }
+
+    private readonly Listeners<float> _speedListeners = new(32);
+
+    /// <summary>Heard when the run pauses or resumes; trains join with every laying of their piece (see <see cref="OnSpeedChanged"/>).</summary>
+    public event Action<bool> OnPauseChange
+    {
+        add => _pauseListeners.Add(value);
+        remove => _pauseListeners.Remove(value);
+    }
+
+    private readonly Listeners<bool> _pauseListeners = new(32);
+
     public event Action? OnTurboHeadstartInput;
-    public event Action<bool>? OnPauseChange;
     public event Action? OnStageMenuSequence;
     public event Action? OnIntroRun;
 
@@ -163,8 +182,8 @@ public sealed partial class Game : Component, IRunControl
         _firstEnable = false;
         DateManager.SetRankWeekString(0, false);
         track.Restart();
-        currentThread = new Routine(Opening(), World.Clock);
-        currentThread.Step();
+        RunThread(Opening());
+        currentThread!.Step();
     }
 
     protected override void OnDestroy()
@@ -195,13 +214,34 @@ public sealed partial class Game : Component, IRunControl
     public void ChangeState(CharacterState? state)
     {
         characterState = state;
-        if (state != null) currentThread = new Routine(state.Begin(), World.Clock);
+        if (state != null) RunThread(state.Begin());
     }
 
     public void ChangeState(CharacterState? state, System.Collections.IEnumerator? thread)
     {
         characterState = state;
-        currentThread = thread == null ? null : new Routine(thread, World.Clock);
+        if (thread == null) currentThread = null;
+        else RunThread(thread);
+    }
+
+    /// <summary>
+    /// The routines the current thread takes turns with, so a state change makes none. The one replaced may still be
+    /// stepping (a state's own routine changes the state), so the next steps go to another.
+    /// </summary>
+    private readonly List<Routine> _threads = new(3);
+
+    private void RunThread(System.Collections.IEnumerator steps)
+    {
+        for (int i = 0; i < _threads.Count; i++)
+        {
+            var routine = _threads[i];
+            if (routine == currentThread || routine.IsStepping) continue;
+            routine.Run(steps, World.Clock);
+            currentThread = routine;
+            return;
+        }
+        currentThread = new Routine(steps, World.Clock);
+        _threads.Add(currentThread);
     }
 
     bool IRunControl.isDead => isDead;

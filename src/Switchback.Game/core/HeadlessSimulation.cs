@@ -234,6 +234,10 @@ public sealed class HeadlessSimulation
             }
         }
         wall.Stop();
+        // Read before the figures below are worked out: the percentile alone copies every frame's sample, which in a
+        // long run is big enough to bring on a collection of its own.
+        double bytesPerFrame = metrics.BytesPerFrame;
+        int[] collections = metrics.GcCollections();
         if (revive != null) revive.OnRevive -= CountRevive;
         RewardManager.OnChestOpened -= CountChest;
         tasks.onTaskComplete -= CountMission;
@@ -269,8 +273,8 @@ public sealed class HeadlessSimulation
             wall.Elapsed.TotalSeconds,
             metrics.MeanMs,
             metrics.P99Ms,
-            metrics.BytesPerFrame,
-            metrics.GcCollections())
+            bytesPerFrame,
+            collections)
         {
             StepMeanByMinuteMs = byMinute,
             ChestsOpened = chestsOpened,

@@ -16,6 +16,10 @@ public sealed class Coin : IPickup
     public TrackRenderer?[] renders = new TrackRenderer?[2];
     public bool hasChanged;
     public ShapeRenderer? glowRender;
+    // Made with the coin and bound when it wakes: a coin the engine makes anew from a destroyed one keeps its own
+    // records (plain objects are not copied), so waking it again builds nothing.
+    private readonly TrackRenderer _meshRecord = new();
+    private readonly TrackRenderer _glowRecord = new();
 
     /// <summary>The part a magnet pulls: the coin's first child, or the coin itself when it has none.</summary>
     public SceneObject pivot => _pivot ?? SceneObject;
@@ -31,8 +35,16 @@ public sealed class Coin : IPickup
         if (glow != null) initialGlowPosition = glow.SceneObject.LocalPosition;
         var mesh = meshRenderer ?? pivot.GetComponent<ShapeRenderer>();
         meshRenderer ??= mesh;
-        if (mesh != null) renders[0] = new TrackRenderer(mesh, SceneObject);
-        if (glowRender != null) renders[1] = new TrackRenderer(glowRender, SceneObject);
+        if (mesh != null)
+        {
+            _meshRecord.Bind(mesh, SceneObject);
+            renders[0] = _meshRecord;
+        }
+        if (glowRender != null)
+        {
+            _glowRecord.Bind(glowRender, SceneObject);
+            renders[1] = _glowRecord;
+        }
     }
 
     public override void OnActivate()

@@ -5,7 +5,7 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>The coin magnet: while its timer runs, coins entering the runner's magnet reach fly to the runner.</summary>
-public sealed class CoinMagnet : CharacterAttachment
+public sealed partial class CoinMagnet : CharacterAttachment
 {
     /// <summary>Heights split into bands at these values; a coin is pulled only from the runner's own band.</summary>
     public const float LowBand = 0f, HighBand = 70f;
@@ -81,28 +81,6 @@ public sealed class CoinMagnet : CharacterAttachment
         if (coin == null || character == null || !coin.canPickup) return;
         if (HeightBand(character.SceneObject.Position.Y) != HeightBand(coin.SceneObject.Position.Y)) return;
         collider.Enabled = false;
-        RunRoutine(Pull(coin, coin.glow));
-    }
-
-    private IEnumerator Pull(Coin coin, PickupGlow? glow)
-    {
-        var pivot = coin.pivot;
-        Vector3 start = pivot.Position;
-        Vector3 glowStart = glow != null ? glow.SceneObject.Position : default;
-        var runner = character!;
-        var target = runner.meshCoinMagnet;
-        float minSpeed = game?.speed.min ?? 1f;
-        float speedRatio = game != null && minSpeed > 0f ? game.currentSpeed / minSpeed : 1f;
-        float rate = pullSpeed * MathF.Max(speedRatio, 0.01f);
-        float duration = Vector3.Distance(start, runner.SceneObject.Position) / rate;
-        yield return myTween.To(duration, t =>
-        {
-            float f = t * t;
-            var to = target.Position;
-            pivot.Position = Mathf.LerpUnclamped(start, to, f);
-            if (glow != null) glow.SceneObject.Position = Mathf.LerpUnclamped(glowStart, to, f);
-        });
-        runner.NotifyPickup(coin);
-        GameStats.Instance.coinsCoinMagnet += 1;
+        RunRoutine(TakePull(coin));
     }
 }

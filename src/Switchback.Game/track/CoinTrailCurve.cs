@@ -17,6 +17,12 @@ public sealed class CoinTrailCurve
         _values.Clear();
     }
 
+    public void Reserve(int keys)
+    {
+        _times.EnsureCapacity(keys);
+        _values.EnsureCapacity(keys);
+    }
+
     /// <summary>Adds a key; a key at a run distance that already has one is left out.</summary>
     public void AddKey(float t, float value)
     {

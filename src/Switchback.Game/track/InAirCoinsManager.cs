@@ -35,13 +35,16 @@ public sealed class InAirCoinsManager : Component
     /// <summary>Lays a trail from run distance <paramref name="startZ"/> over <paramref name="length"/> at <paramref name="height"/>.</summary>
     public void Spawn(float startZ, float length, float height)
     {
-        curve = new CoinTrailCurve();
+        curve.Clear();
         alternateMoveCoins = false;
         StartPiece = Character.Instance?.OnTrackPiece;
         int lanes = track?.numberOfTracks ?? 3;
         int lane = 1;
         float c = flypack?.characterChangeTrackLength ?? 60f;
         float s = stayInTrackDistance;
+        // Room for this trail's keys and coins (two a step over a junction) before it is laid, so none grows mid-flight.
+        if (c + s > 0f) curve.Reserve(3 * ((int)(length / (c + s)) + 1));
+        if (coinDistance > 0f) coins.EnsureCapacity(coins.Count + 2 * ((int)(length / coinDistance) + 1));
         for (float t = startZ; t < startZ + length; t += c + s)
         {
             curve.AddKey(t, Track.GetTrackX(lane));

@@ -25,6 +25,14 @@ public sealed class ObjJumpCurve : Component, ITrackContent
         character = Character.Instance;
         game = Game.Instance;
         _reshape = PositionObjs;
+        // Sized for the arc at the top of the fastest speed curve, so no laying grows the list (nor the arc's children).
+        if (game != null && objSpacing > 0f)
+        {
+            float top = MathF.Max(game.speed.max, MathF.Max(game.highSpeedInfo.max, game.speedBoardSpeedInfo.max));
+            int most = (int)MathF.Ceiling(JumpLength(top) * MathF.Max(0f, endRatio - beginRatio) / objSpacing) + 1;
+            objs.EnsureCapacity(most);
+            SceneObject.ReserveChildren(most);
+        }
     }
 
     protected override void OnDestroy()

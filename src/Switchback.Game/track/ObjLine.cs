@@ -15,8 +15,11 @@ public sealed class ObjLine : Component, ITrackContent
     protected override void Awake()
     {
         objPool = PoolManager.Pools[poolName];
-        // Sized for a full line now, so the first laying of each piece does not grow it.
-        if (objSpacing > 0f) activeObjs.EnsureCapacity((int)MathF.Ceiling(length / objSpacing));
+        // Sized for a full line now, so the first laying of each piece does not grow it (nor the line's children).
+        if (objSpacing <= 0f) return;
+        int most = (int)MathF.Ceiling(length / objSpacing);
+        activeObjs.EnsureCapacity(most);
+        SceneObject.ReserveChildren(most);
     }
 
     public void OnActivate()

@@ -15,6 +15,8 @@ public sealed class ObjPlaceholder : Component, ITrackContent
     {
         pool = PoolManager.Pools[poolName];
         if (SceneObject.GetComponent<TrackObject>() == null) SceneObject.AddComponent<TrackObject>();
+        // The lent object becomes a child: room for it now, not at the first laying.
+        SceneObject.ReserveChildren(1);
     }
 
     public void OnActivate()

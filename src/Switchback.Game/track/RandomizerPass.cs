@@ -13,12 +13,12 @@ internal sealed class RandomizerPass : IEnumerator
     private static readonly Comparison<SceneObject> ByLocalZ = Track.CompareLocalZ;
 
     private readonly Stack<RandomizerPass> _home;
-    private readonly List<SceneObject> _toVisit = new();
-    private readonly List<SceneObject> _children = new();
-    private readonly List<SceneObjectWrapper> _recorded = new();
-    private readonly List<SceneObjectWrapper> _first = new();
-    private readonly List<SceneObjectWrapper> _rest = new();
-    private readonly List<SelectorWrapper> _spawnPoints = new();
+    private readonly List<SceneObject> _toVisit;
+    private readonly List<SceneObject> _children;
+    private readonly List<SceneObjectWrapper> _recorded;
+    private readonly List<SceneObjectWrapper> _first;
+    private readonly List<SceneObjectWrapper> _rest;
+    private readonly List<SelectorWrapper> _spawnPoints;
     private SceneObject? _parent;
     private bool _sortSpawnUpgrades;
     private bool _visited;
@@ -27,12 +27,32 @@ internal sealed class RandomizerPass : IEnumerator
     private int _index;
     private int _activated;
 
-    public RandomizerPass(Stack<RandomizerPass> home) { _home = home; }
+    /// <param name="objects">Objects in the largest piece: every list is sized for it, so no pass grows one.</param>
+    public RandomizerPass(Stack<RandomizerPass> home, int objects)
+    {
+        _home = home;
+        _toVisit = new List<SceneObject>(objects);
+        _children = new List<SceneObject>(objects);
+        _recorded = new List<SceneObjectWrapper>(objects);
+        _first = new List<SceneObjectWrapper>(objects);
+        _rest = new List<SceneObjectWrapper>(objects);
+        _spawnPoints = new List<SelectorWrapper>(objects);
+    }
 
     public object? Current => null;
 
-    public void Begin(SceneObject parent, bool sortSpawnUpgrades)
+    /// <param name="objects">Objects in the largest piece now: the lists grow here, once, if more pieces were built since.</param>
+    public void Begin(SceneObject parent, bool sortSpawnUpgrades, int objects)
     {
+        if (_toVisit.Capacity < objects)
+        {
+            _toVisit.EnsureCapacity(objects);
+            _children.EnsureCapacity(objects);
+            _recorded.EnsureCapacity(objects);
+            _first.EnsureCapacity(objects);
+            _rest.EnsureCapacity(objects);
+            _spawnPoints.EnsureCapacity(objects);
+        }
         _parent = parent;
         _sortSpawnUpgrades = sortSpawnUpgrades;
         _visited = false;

@@ -20,6 +20,9 @@ public sealed class SelectorOffset : Component
     private readonly float[] _choices = new float[3];
     private readonly List<SceneObject> _walk = new();
 
+    // Sized for the whole tree below, which is the most the walk can hold, so no laying grows it.
+    protected override void Awake() => _walk.EnsureCapacity(SceneObject.TreeSize());
+
     public void ChooseRandomOffset()
     {
         int n = 0;

@@ -77,6 +77,7 @@ public sealed partial class Track
         if (firstTrackPiece)
         {
             firstTrackPiece = false;
+            ReserveLayings();
             QueueList ??= new List<PieceType>();
             QueueList.Clear();
             // A tutorial left for the menu before its end would otherwise leave the next run rewinding every crash.
@@ -98,9 +99,17 @@ public sealed partial class Track
     /// <summary>Starts laying <paramref name="piece"/>; its first step runs at once.</summary>
     public void LayTrackPiece(TrackPiece piece)
     {
-        var laying = _layings.Count > 0 ? _layings.Pop() : new PieceLaying(this);
+        var laying = _layings.Count > 0 ? _layings.Pop() : NewLaying();
         laying.Begin(piece);
         RunRoutine(laying);
+    }
+
+    private int _layingsMade;
+
+    private PieceLaying NewLaying()
+    {
+        _layingsMade++;
+        return new PieceLaying(this);
     }
 
     /// <summary>The part of laying a piece before its content is randomised.</summary>

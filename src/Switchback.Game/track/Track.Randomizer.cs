@@ -22,9 +22,27 @@ public sealed partial class Track
     public IEnumerator PerformRecursiveRandomizer(SceneObject parent, bool sortSpawnUpgrades)
     {
         // Several passes may run at once; a finished one comes back here for the next piece.
-        var pass = _passes.Count > 0 ? _passes.Pop() : new RandomizerPass(_passes);
-        pass.Begin(parent, sortSpawnUpgrades);
+        var pass = _passes.Count > 0 ? _passes.Pop() : NewPass();
+        pass.Begin(parent, sortSpawnUpgrades, TrackPieceController.Instance.LargestContent);
         return pass;
+    }
+
+    /// <summary>Passes and layings made before a run: more than a run lays at once (five at most in ten-minute runs).</summary>
+    private const int ReservedLayings = 8;
+
+    private int _passesMade;
+
+    private RandomizerPass NewPass()
+    {
+        _passesMade++;
+        return new RandomizerPass(_passes, TrackPieceController.Instance.LargestContent);
+    }
+
+    /// <summary>Makes the laying passes a run will need before it starts, so that none is made while it plays.</summary>
+    private void ReserveLayings()
+    {
+        while (_passesMade < ReservedLayings) _passes.Push(NewPass());
+        while (_layingsMade < ReservedLayings) _layings.Push(NewLaying());
     }
 
     /// <summary>Lets each spawn point choose, nearest first, and shows what they yield in one go.</summary>

@@ -22,8 +22,10 @@ public sealed partial class TrackPiece
                     post.RemoveAt(0);
                     next.PostPieces = post;
                 }
+                else TrackPieceController.Instance.ReturnPostList(post);
                 return;
             }
+            TrackPieceController.Instance.ReturnPostList(post);
         }
 
         var type = TrackPieceController.Instance.MoveForward(this, lastZ, queueList, turn);
@@ -51,7 +53,7 @@ public sealed partial class TrackPiece
         if (own.TrackCategory == TrackPieceTypeCategory.kTrackPieceCategoryCompoundPieceStart)
         {
             int n = Rng.Range(own.CompoundPieceMinMiddleCount, own.CompoundPieceMaxMiddleCount + 1);
-            var list = new List<PieceType>(n + 1);
+            var list = TrackPieceController.Instance.TakePostList();
             for (int i = 0; i < n; i++) list.Add(own.CompoundPieceMiddleType);
             list.Add(own.CompoundPieceEndType);
             piece.PostPieces = list;
@@ -61,7 +63,12 @@ public sealed partial class TrackPiece
             piece.AttachPiece(own.AfterJunctionPiece, false);
             piece.AttachPiece(own.AfterJunctionPiece, true);
         }
-        else if (own.PostPieces.Count > 0) piece.PostPieces = new List<PieceType>(own.PostPieces);
+        else if (own.PostPieces.Count > 0)
+        {
+            var list = TrackPieceController.Instance.TakePostList();
+            list.AddRange(own.PostPieces);
+            piece.PostPieces = list;
+        }
     }
 
     /// <summary>Attaches a free instance of <paramref name="newPieceType"/> (or of another candidate); null when none is free.</summary>

@@ -42,8 +42,16 @@ public sealed partial class TrackPiece
         }
         else BuildDefaultPath();
 
-        GeneratedPath = new List<Vector3>();
-        Alternate_GeneratedPath = new List<Vector3>();
+        // Sized for the path every laying samples, and the splines made, so that no laying of the piece grows them.
+        GeneratedPath = new List<Vector3>(SampledPointCount(PathLocations.Count));
+        Alternate_GeneratedPath = new List<Vector3>(SampledPointCount(Alternate_PathLocations.Count));
+        if (!IsSquare())
+        {
+            if (PathLocations.Count >= 2) _mainSpline = new CRSpline(new Vector3[PathLocations.Count + 2]);
+            if (Alternate_PathLocations.Count >= 2) _alternateSpline = new CRSpline(new Vector3[Alternate_PathLocations.Count + 2]);
+        }
+        CheckPoints.EnsureCapacity(points.Length);
+        TrackPieceController.Instance.NoteContentSize(SceneObject.TreeSize());
         if (pieceData != null)
         {
             InvincibleObjects = pieceData.InvincibleObjects;

@@ -69,9 +69,12 @@ public sealed partial class TrackPiece
         c[n + 1] = after != null && after.Count >= 2 ? after[1].Position : c[n];
         c[0] = ClampOuter(c[0], c[1]);
         c[n + 1] = ClampOuter(c[n + 1], c[n]);
-        int m = 3 * (n + 2) - 9;
+        int m = SampledPointCount(n) - 1;
         for (int i = 0; i <= m; i++) into.Add(spline.Interp((float)i / m));
     }
+
+    /// <summary>Points of the world path made from <paramref name="points"/> path points: as many on a square piece, else the spline's samples.</summary>
+    private static int SampledPointCount(int points) => Math.Max(points, 3 * (points + 2) - 8);
 
     private static Vector3 ClampOuter(Vector3 outer, Vector3 neighbour)
     {

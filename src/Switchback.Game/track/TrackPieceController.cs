@@ -53,6 +53,22 @@ public sealed partial class TrackPieceController
         list.Insert(at, newPiece);
     }
 
+    /// <summary>Objects in the largest piece built so far, its own included: what a laying pass over its content is sized for.</summary>
+    public int LargestContent { get; private set; }
+
+    public void NoteContentSize(int objects) => LargestContent = Math.Max(LargestContent, objects);
+
+    /// <summary>Lists of follow-up pieces no piece holds any more, for the next piece that lays some.</summary>
+    private readonly Stack<List<PieceType>> _postLists = new();
+
+    public List<PieceType> TakePostList() => _postLists.TryPop(out var list) ? list : new List<PieceType>(8);
+
+    public void ReturnPostList(List<PieceType> list)
+    {
+        list.Clear();
+        _postLists.Push(list);
+    }
+
     /// <summary>Run start: the forest straight is the only candidate.</summary>
     public void Initialize(float z)
     {

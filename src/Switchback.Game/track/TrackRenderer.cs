@@ -11,16 +11,23 @@ public sealed class TrackRenderer
     /// <summary>Material property a fading material carries its opacity in.</summary>
     public const string OpacityProperty = "_Opacity";
 
-    public readonly ShapeRenderer render;
+    public ShapeRenderer render { get; private set; } = null!;
     /// <summary>Centre of the renderer's bounds in the piece's frame.</summary>
-    public readonly Vector3 boundsCenter;
+    public Vector3 boundsCenter { get; private set; }
     /// <summary>Size of the renderer's bounds along the piece's axes.</summary>
-    public readonly Vector3 boundsSize;
+    public Vector3 boundsSize { get; private set; }
     public bool UsingOpaque = true;
 
-    public TrackRenderer(ShapeRenderer renderer, SceneObject piece)
+    public TrackRenderer(ShapeRenderer renderer, SceneObject piece) => Bind(renderer, piece);
+
+    /// <summary>A record to be bound later (<see cref="Bind"/>), made with its holder.</summary>
+    public TrackRenderer() { }
+
+    /// <summary>Records <paramref name="renderer"/> as it sits in <paramref name="piece"/>, in its opaque look.</summary>
+    public void Bind(ShapeRenderer renderer, SceneObject piece)
     {
         render = renderer;
+        UsingOpaque = true;
         var obj = renderer.SceneObject;
         var toPiece = Quaternion.Inverse(piece.Rotation) * obj.Rotation;
         boundsCenter = piece.InverseTransformPoint(obj.TransformPoint(renderer.Offset));

@@ -42,6 +42,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_given_new_steps_drops_the_old_ones_and_refuses_new_steps_while_it_steps()
+    {
+        var (world, _) = Make();
+        var log = new List<string>();
+        var routine = new Routine(Log(log, null, "a"), world.Clock);
+        routine.Step();
+        routine.Run(Log(log, null, "b"), world.Clock);
+        routine.Step();
+        routine.Step();
+        Assert.Equal(["a:begin", "b:begin", "b:end"], log);
+        Assert.True(routine.IsDone);
+
+        Exception? refused = null;
+        IEnumerator Replacing()
+        {
+            refused = Record.Exception(() => routine.Run(Log(log, null, "c"), world.Clock));
+            yield return null;
+            log.Add("replacing:end");
+        }
+        routine.Run(Replacing(), world.Clock);
+        routine.Step();
+        routine.Step();
+        Assert.IsType<InvalidOperationException>(refused);
+        Assert.Equal("replacing:end", log[^1]);
+        Assert.False(routine.IsStepping);
+    }
+
+    [Fact]
     public void Nested_routines_run_to_their_end_before_the_outer_one_resumes()
     {
         var (world, host) = Make();

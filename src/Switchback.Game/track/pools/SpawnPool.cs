@@ -43,6 +43,10 @@ public sealed partial class SpawnPool : Component
         template?.ReserveClones(reservedClones);
         spawned ??= new List<SceneObject>();
         despawned ??= new List<SceneObject>();
+        // The reserved clones are lent and returned under the pool: room for them all in its lists and children.
+        spawned.EnsureCapacity(reservedClones);
+        despawned.EnsureCapacity(reservedClones);
+        SceneObject.ReserveChildren(reservedClones);
         for (int i = 0; i < SceneObject.ChildCount; i++)
         {
             var child = SceneObject.GetChild(i);

@@ -171,13 +171,27 @@ public class SpawnPoolTests
         Assert.False(lent.IsDestroyed);
     }
 
-    [Fact]
-    public void Objects_the_cleanup_destroyed_come_back_when_the_pool_runs_dry_again_without_allocating()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Objects_the_cleanup_destroyed_come_back_when_the_pool_runs_dry_again_without_allocating(bool coin)
     {
         using var fx = new PoolFixture();
         var template = PoolFixture.Template();
         template.AddComponent(new BoxCollider { IsTrigger = true });
         template.AddComponent(new ShapeRenderer());
+        if (coin)
+        {
+            // A coin wakes with records of its mesh and glow: made anew, it must not build them again.
+            var pivot = new SceneObject("Pivot");
+            pivot.SetParent(template);
+            pivot.AddComponent(new ShapeRenderer());
+            var glow = new SceneObject("Glow");
+            glow.SetParent(pivot);
+            glow.AddComponent(new ShapeRenderer());
+            glow.AddComponent<PickupGlow>();
+            template.AddComponent<Coin>();
+        }
         var pool = fx.Pool(template: template);
         var lent = new List<SceneObject>();
         void LendReturnAndShed()
@@ -230,8 +244,8 @@ public class SpawnPoolTests
         long fromReserve = Lend12(fx, reserving);
         long made = Lend12(fx, madeAgain);
 
-        // What is left is the pool's and the world's lists growing on their first twelve.
-        Assert.True(fromReserve * 5 < made, $"lending from the reserve allocated {fromReserve} bytes, making {made}");
+        // The pool's own lists have room for its reserve; what is left is the world's lists growing on their first twelve.
+        Assert.True(fromReserve * 20 < made, $"lending from the reserve allocated {fromReserve} bytes, making {made}");
         Assert.Equal((0, 12), (reservedTemplate.DestroyedCloneCount, reserving.numberOfActiveObjs_high));
     }
 
