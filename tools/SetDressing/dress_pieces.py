@@ -9,6 +9,7 @@ numbers. Run from the repository root: python3 tools/SetDressing/dress_pieces.py
 """
 import glob
 import json
+import math
 import os
 import zlib
 
@@ -301,6 +302,39 @@ def dress_piece(path, env):
     return True
 
 
+def dress_curve(path, env):
+    """A curve has no scenery slots: one item stands on each side of every ground slab, turned with the slab."""
+    with open(path) as f:
+        text = f.read()
+    data = json.loads(text)
+    root = data["root"]
+    children = [c for c in root.get("children", []) if not c.get("name", "").startswith("Dress")]
+    extra = EXTRA[env]
+    index = 0
+    for ground in [c for c in children if c.get("include", "").endswith("Slab") and c.get("name", "").startswith("Ground")]:
+        gx, gy, gz = ground["position"]
+        yaw = ground.get("rotation", [0, 0, 0])[1]
+        # The slab's own right: its local x axis turned by its yaw.
+        rx, rz = math.cos(math.radians(yaw)), -math.sin(math.radians(yaw))
+        for side in (-1, 1):
+            template_name, _, distance = pick(f"{root['name']}/DressCurve{index}", SLOTS[env])
+            d = side * (distance if distance is not None else 52)
+            turn = yaw if side < 0 else yaw + 180
+            children.append(include(template_name, f"DressCurve{index}", round(gx + rx * d, 3), gy, round(gz + rz * d, 3), [0, round(turn, 3), 0]))
+            index += 1
+        for side in ((-1, 1) if extra["both"] else (0,)):
+            template_name, _, distance = pick(f"{root['name']}/Dress{index}", extra["choices"])
+            d = side * distance
+            children.append(include(template_name, f"Dress{index}", round(gx + rx * d, 3), gy, round(gz + rz * d, 3), [0, round(yaw, 3), 0]))
+            index += 1
+    root["children"] = children
+    out = json.dumps(data, indent=1)
+    if out != text:
+        with open(path, "w") as f:
+            f.write(out)
+    return True
+
+
 def dress_slab(env):
     path = os.path.join(ROOT, env, f"{env}Slab.json")
     with open(path) as f:
@@ -328,7 +362,10 @@ def main():
             with open(os.path.join(ROOT, "Shared", f"{name}.json"), "w") as f:
                 f.write(json.dumps(template(name, parts), indent=1))
         dress_slab(env)
-        dressed = sum(dress_piece(p, env) for p in sorted(glob.glob(os.path.join(ROOT, env, "*.json"))))
+        dressed = 0
+        for path in sorted(glob.glob(os.path.join(ROOT, env, "*.json"))):
+            curve = os.path.basename(path) in (f"{env}TurnLeft.json", f"{env}TurnRight.json")
+            dressed += dress_curve(path, env) if curve else dress_piece(path, env)
         print(f"{env}: {len(templates)} templates, {dressed} pieces dressed")
 
 
