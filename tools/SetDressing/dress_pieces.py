@@ -33,8 +33,21 @@ def shape(name, size, color, offset=(0, 0, 0), kind=None, mesh=None, material=No
     return node
 
 
-def template(name, children):
-    return {"template": name, "root": {"name": name, "layer": 16, "children": children}}
+def template(name, parts):
+    """A scenery template: parts that need no turn of their own become shapes on the root (one object for them all,
+    which keeps the pieces quick to build); turned parts stay child objects."""
+    components, children = [], []
+    for part in parts:
+        if "rotation" in part:
+            children.append(part)
+            continue
+        shape_fields = dict(part["components"][0]["fields"])
+        shape_fields["Offset"] = [round(o + p, 3) for o, p in zip(shape_fields["Offset"], part["position"])]
+        components.append({"type": "ShapeRenderer", "fields": shape_fields})
+    root = {"name": name, "layer": 16, "components": components}
+    if children:
+        root["children"] = children
+    return {"template": name, "root": root}
 
 
 # --- Forest: broadleaf trees, birches, bushes, mossy rocks, wooden fences -------------------------------------
