@@ -140,9 +140,9 @@ def mine():
             shape("LampR", (2.4, 3, 2.4), "#FFC15E", (0, 0, 0), kind="Sphere", material="glow", position=(35.4, 34, 0)),
             # Hung between the lanes, above a train's roof and the camera that follows a runner up there.
             shape("CordL", (0.4, 3, 0.4), "#2A2420", (0, 43.5, 0), position=(-10, 0, 0)),
-            shape("HangL", (3.2, 3.2, 3.2), "#FFD27A", (0, 41, 0), kind="Sphere", material="glow", position=(-10, 0, 0)),
+            shape("HangL", (2.4, 2.6, 2.4), "#FFAE4A", (0, 41, 0), kind="Sphere", material="glow", position=(-10, 0, 0)),
             shape("CordR", (0.4, 3, 0.4), "#2A2420", (0, 43.5, 0), position=(10, 0, 0)),
-            shape("HangR", (3.2, 3.2, 3.2), "#FFD27A", (0, 41, 0), kind="Sphere", material="glow", position=(10, 0, 0)),
+            shape("HangR", (2.4, 2.6, 2.4), "#FFAE4A", (0, 41, 0), kind="Sphere", material="glow", position=(10, 0, 0)),
         ],
         "DressMineWall": [
             shape("Low", (22, 34, 34), "#4B3C31", (0, 14, 0), mesh="Rock"),
