@@ -6,7 +6,7 @@ namespace Switchback.Desktop;
 /// Indexed low-poly unit primitives (extent 1, centred on the origin, axis along Y). raylib's generators give
 /// unindexed meshes with many stacks, which costs a software rasteriser dearly once a scene holds hundreds of them.
 /// </summary>
-public sealed class MeshGeometry(Vector3[] positions, Vector3[] normals, ushort[] indices)
+public sealed partial class MeshGeometry(Vector3[] positions, Vector3[] normals, ushort[] indices)
 {
     public Vector3[] Positions { get; } = positions;
     public Vector3[] Normals { get; } = normals;

@@ -204,7 +204,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var packed = InstancePacking.Pack(model, shape.Color, 1f - shape.Opacity, shape.Material == "glow", alpha);
             // The world mirror makes every determinant negative; a positive one means the shape was mirrored again.
             bool mirrored = model.GetDeterminant() > 0f;
-            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape, shape.Material))].Add(packed);
+            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape, shape.Material, shape.Mesh))].Add(packed);
             drawn++;
         }
         ShapesDrawn = drawn;

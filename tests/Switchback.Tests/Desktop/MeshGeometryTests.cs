@@ -6,12 +6,16 @@ namespace Switchback.Tests.Desktop;
 [ParallelSafe]
 public sealed class MeshGeometryTests
 {
-    public static TheoryData<string> Shapes => new() { "cylinder", "sphere", "rounded box" };
+    public static TheoryData<string> Shapes => new() { "cylinder", "sphere", "rounded box", "cone", "rock", "foliage", "mesa" };
 
     private static MeshGeometry Make(string name) => name switch
     {
         "cylinder" => MeshGeometry.Cylinder(16),
         "rounded box" => MeshGeometry.RoundedBox(0.3f, 4),
+        "cone" => MeshGeometry.Cone(10),
+        "rock" => MeshGeometry.Faceted(seed: 7, roughness: 0.22f),
+        "foliage" => MeshGeometry.Faceted(seed: 3, roughness: 0.1f),
+        "mesa" => MeshGeometry.Mesa(sides: 7, top: 0.8f, seed: 5),
         _ => MeshGeometry.Sphere(8, 12),
     };
 
