@@ -352,17 +352,17 @@ def dress_slab(env):
     path = os.path.join(ROOT, env, f"{env}Slab.json")
     with open(path) as f:
         data = json.load(f)
-    spec = SLABS[env]
+    slab = SLABS[env]
     children = [c for c in data["root"]["children"] if not c["name"].startswith("Bank")]
     for child in children:
-        if child["name"] in ("SideL", "SideR") and spec["side"]:
-            width, height, color = spec["side"]
+        if child["name"] in ("SideL", "SideR") and slab["side"]:
+            width, height, color = slab["side"]
             side = -1 if child["name"] == "SideL" else 1
             child["position"] = [side * (32 + width / 2), 0, 0]
             child["components"][0]["fields"].update({"Size": [width, height, 10], "Color": color, "Offset": [0, height / 2, 0]})
     # The banks lie a little below the floor's top, so where a fork's banks run under the other branch the floor shows.
     for name, side in (("BankL", -1), ("BankR", 1)):
-        bank = shape(name, (BANK_WIDTH, 1, 10), spec["bank"], (0, -0.8, 0), position=(side * (32 + BANK_WIDTH / 2), 0, 0))
+        bank = shape(name, (BANK_WIDTH, 1, 10), slab["bank"], (0, -0.8, 0), position=(side * (32 + BANK_WIDTH / 2), 0, 0))
         children.append({"name": name, "layer": 16, **{k: v for k, v in bank.items() if k != "name"}})
     data["root"]["children"] = children
     with open(path, "w") as f:
