@@ -7,7 +7,7 @@ namespace Switchback.Desktop;
 /// Our one shader for shapes: a directional light plus ambient, then distance fog towards the sky colour. A shape's
 /// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear. The vertex stage bends
 /// the world down with distance (<see cref="WorldBend"/>). Where a shadow map is given, the sun's light is
-/// shaded by it.
+/// shaded by it, and on High the colour is graded (<see cref="ColorGrade"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -54,6 +54,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
+        """ + ColorGrade.Glsl + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragLight;
@@ -99,7 +100,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 color = mix(lit, shapeColor, shapeParams.y);
             float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = max(fog * fog * (3.0 - 2.0 * fog), shapeParams.x);
-            finalColor = vec4(mix(color, fogColor, fog), shapeParams.z);
+            finalColor = vec4(gradeColor(mix(color, fogColor, fog)), shapeParams.z);
         }
         """;
 
@@ -117,12 +118,14 @@ internal sealed unsafe class LitShader : IDisposable
         _bend = Raylib.GetShaderLocation(Shader, "bendStrength");
         _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
         _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        Grade = new ColorGrade(Shader);
         if (Raylib.IsShaderValid(Shader)) Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
         if (IsValid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     public Shader Shader { get; }
+    public ColorGrade Grade { get; }
 
     /// <summary>Whether the driver compiled our shader; without it the renderer falls back to raylib's default.</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader);
