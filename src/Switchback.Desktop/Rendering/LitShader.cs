@@ -66,26 +66,21 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform sampler2D shadowMap;
-        uniform vec2 shadowParams;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowStrength;
         out vec4 finalColor;
 
-        // The share of sunlight reaching this point: four taps of the shadow map around it, fading out at its edges.
+        // The share of sunlight reaching this point: one filtered comparison with the shadow map (its 2x2 texels
+        // blended), fading out at the map's edges.
         float sunlight(vec3 n)
         {
-            if (shadowParams.x <= 0.0) return 1.0;
+            if (shadowStrength <= 0.0) return 1.0;
             vec3 c = fragLight;
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float reach = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             if (reach <= 0.0 || c.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDirection)));
-            float t = shadowParams.y;
-            float lit = 0.0;
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-t, -t)).r);
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(t, -t)).r);
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-t, t)).r);
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(t, t)).r);
-            return mix(1.0, lit * 0.25, shadowParams.x * reach);
+            return mix(1.0, texture(shadowMap, vec3(c.xy, c.z - bias)), shadowStrength * reach);
         }
         void main()
         {
@@ -104,7 +99,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition, _bend, _lightViewProjection, _shadowParams;
+    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition, _bend, _lightViewProjection, _shadowStrength;
 
     public LitShader()
     {
@@ -117,7 +112,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _bend = Raylib.GetShaderLocation(Shader, "bendStrength");
         _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
-        _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
         Grade = new ColorGrade(Shader);
         if (Raylib.IsShaderValid(Shader)) Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
@@ -145,10 +140,10 @@ internal sealed unsafe class LitShader : IDisposable
     /// The sun's shadow map for this frame (its matrix in System.Numerics' row form), or a strength of 0 for none.
     /// The map itself is bound as the material's second texture.
     /// </summary>
-    public void SetShadow(in Matrix4x4 lightViewProjection, float strength, int mapSize)
+    public void SetShadow(in Matrix4x4 lightViewProjection, float strength)
     {
         Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        Raylib.SetShaderValue(Shader, _shadowParams, new Vector2(strength, 0.8f / Math.Max(1, mapSize)), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -121,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
         if (!shadows)
         {
-            _shader.SetShadow(Matrix4x4.Identity, 0f, ShadowMap.Size);
+            _shader.SetShadow(Matrix4x4.Identity, 0f);
             return;
         }
         long shadowStart = GpuFence.Mark();
@@ -131,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightViewProjection = ShadowMap.LightViewProjection(ViewMath.ToGl(focus), ViewMath.ToGl(LightDirection));
         _shadowMap.Render(lightViewProjection, ViewMath.ToGl(eye.Position), style.Bend, _drawOpaqueDepth);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
-        _shader.SetShadow(lightViewProjection, style.Shadow, ShadowMap.Size);
+        _shader.SetShadow(lightViewProjection, style.Shadow);
         ShadowTicks = GpuFence.Since(shadowStart);
     }
 
