@@ -7,16 +7,23 @@ namespace Switchback.Desktop;
 /// The sky, drawn after the opaque scene on the pixels it left empty (at the far depth, so covered pixels cost
 /// nothing): the gradient from zenith to horizon with a glow towards the sun, clouds drifting on a high plane, and two
 /// layers of distant backdrop around the horizon (hills, cliffs, mountains with snow, or a cave's rock) fading
-/// into the haze. It is drawn on a grid over the screen rather than one quad, so what changes smoothly is worked
-/// out per vertex and each pixel only samples the clouds and the ridges.
+/// into the haze.
 /// </summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
-    // The work that varies smoothly over the screen is done per vertex of a grid: the view direction, the sun's glow,
-    // where the cloud plane is looked at and the angle around the horizon. Pixels then only sample and blend.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        """ + ColorGrade.Glsl + """
+        uniform sampler2D cloudNoise;
+        uniform sampler2D ridges;
+        uniform vec3 skyTop;
+        uniform vec3 horizon;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 eyeRight;
@@ -24,43 +31,6 @@ internal sealed unsafe class SkyShader : IDisposable
         uniform vec3 eyeForward;
         uniform vec4 lens;
         uniform float time;
-        uniform float cloudCover;
-        out vec3 glow;
-        out vec2 cloudUv;
-        out float cloudFade;
-        out float elevation;
-        out float around;
-        void main()
-        {
-            vec2 ndc = vertexPosition.xy;
-            vec3 dir = normalize(eyeForward + eyeRight * ndc.x * lens.x * lens.y + eyeUp * ndc.y * lens.x);
-            elevation = dir.y;
-            // A broad glow towards the sun (the sun itself stands behind the runner, out of sight).
-            float toSun = max(dot(dir, sunDirection), 0.0);
-            glow = sunColor * (0.25 * toSun * toSun * toSun);
-            cloudUv = dir.xz / (max(dir.y, 0.0) + 0.12) * 0.12 + vec2(time * 0.004, time * 0.0015);
-            cloudFade = cloudCover > 0.0 ? smoothstep(0.0, 0.2, dir.y) : 0.0;
-            // The turn around the horizon is counted from the eye's heading, so its seam lies behind the eye and
-            // never runs through a cell on screen.
-            vec2 heading = normalize(eyeForward.xz + vec2(1e-5, 0.0));
-            vec2 side = vec2(dot(dir.xz, heading), dot(dir.xz, vec2(-heading.y, heading.x)));
-            around = (atan(heading.y, heading.x) + atan(side.y, side.x)) * 0.15915494 + 0.5;
-            gl_Position = vec4(ndc, 1.0, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        """ + ColorGrade.Glsl + """
-        in vec3 glow;
-        in vec2 cloudUv;
-        in float cloudFade;
-        in float elevation;
-        in float around;
-        uniform sampler2D cloudNoise;
-        uniform sampler2D ridges;
-        uniform vec3 skyTop;
-        uniform vec3 horizon;
         uniform float cloudCover;
         uniform vec3 cloudColor;
         uniform float backdropKind;
@@ -71,19 +41,26 @@ internal sealed unsafe class SkyShader : IDisposable
 
         void main()
         {
-            float e = elevation;
-            vec3 sky = mix(horizon, skyTop, sqrt(clamp(e, 0.0, 1.0))) + glow;
+            vec2 ndc = gl_FragCoord.xy / lens.zw * 2.0 - 1.0;
+            vec3 dir = normalize(eyeForward + eyeRight * ndc.x * lens.x * lens.y + eyeUp * ndc.y * lens.x);
+            float e = dir.y;
+            vec3 sky = mix(horizon, skyTop, sqrt(clamp(e, 0.0, 1.0)));
+            // A broad glow towards the sun (the sun itself stands behind the runner, out of sight).
+            float toSun = max(dot(dir, sunDirection), 0.0);
+            sky += sunColor * (0.25 * toSun * toSun * toSun);
 
-            if (cloudFade > 0.0)
+            if (cloudCover > 0.0 && e > 0.0)
             {
-                float n = texture(cloudNoise, cloudUv).r;
-                float c = smoothstep(1.0 - cloudCover - 0.05, 1.0 - cloudCover + 0.3, n) * cloudFade;
+                vec2 uv = dir.xz / (e + 0.12) * 0.12 + vec2(time * 0.004, time * 0.0015);
+                float n = texture(cloudNoise, uv).r;
+                float c = smoothstep(1.0 - cloudCover - 0.05, 1.0 - cloudCover + 0.3, n) * smoothstep(0.0, 0.2, e);
                 vec3 cloud = mix(mix(horizon, cloudColor, 0.6), cloudColor, smoothstep(0.4, 0.9, n));
                 sky = mix(sky, cloud, c * 0.92);
             }
 
             if (e < backdropHeight)
             {
+                float around = atan(dir.z, dir.x) * 0.15915494 + 0.5;
                 vec2 h = texture(ridges, vec2(around, (backdropKind + 0.5) * 0.25)).rg * backdropHeight;
                 float far = h.r;
                 float near = h.g * 0.62;
@@ -104,7 +81,7 @@ internal sealed unsafe class SkyShader : IDisposable
         }
         """;
 
-    private readonly Mesh _grid;
+    private readonly Mesh _quad;
     private readonly Texture2D _clouds, _ridges;
     private Raylib_cs.Material _material;
     private readonly int _skyTop, _horizon, _sunDirection, _sunColor, _eyeRight, _eyeUp, _eyeForward, _lens, _time,
@@ -129,7 +106,9 @@ internal sealed unsafe class SkyShader : IDisposable
         _backdropFar = Loc("backdropFar");
         _backdropHeight = Loc("backdropHeight");
         Grade = new ColorGrade(Shader);
-        _grid = UnitMeshes.Upload(SkyGrid.Screen(SkyGrid.Columns, SkyGrid.Rows));
+        _quad = UnitMeshes.Upload(new MeshGeometry(
+            [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
+            [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2, 0, 2, 3]));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
         _clouds = Upload(SkyTextures.Clouds(), SkyTextures.CloudSize, SkyTextures.CloudSize, PixelFormat.UncompressedGrayscale);
@@ -180,7 +159,7 @@ internal sealed unsafe class SkyShader : IDisposable
         Set(_backdropFar, style.BackdropFar);
         SetFloat(_backdropHeight, style.BackdropHeight);
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_grid, _material, Matrix4x4.Identity);
+        Raylib.DrawMesh(_quad, _material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -190,7 +169,7 @@ internal sealed unsafe class SkyShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_grid);
+        Raylib.UnloadMesh(_quad);
         Raylib.UnloadTexture(_clouds);
         Raylib.UnloadTexture(_ridges);
         Raylib.UnloadShader(Shader);
