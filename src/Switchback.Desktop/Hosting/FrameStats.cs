@@ -16,6 +16,8 @@ public struct FrameWork
     public int ParticleCount;
     /// <summary>Whether the frame was drawn on High quality.</summary>
     public bool High;
+    /// <summary>Whether the passes were timed this frame (the GL drained around each); only such frames carry pass figures.</summary>
+    public bool Timed;
     /// <summary>Bytes the frame loop's thread allocated during the frame.</summary>
     public long Allocated;
 
@@ -32,9 +34,16 @@ public struct FrameWork
 /// <summary>
 /// Real frame times of a run with a frame limit, summed up at the end as one JSON line: the rate, the slow frames,
 /// the mean CPU milliseconds of each <see cref="FramePhase"/> and the shapes the scene tested and drew per frame.
+/// The passes are timed on one frame in <see cref="TimedEvery"/>: timing drains the GL around each pass, which a
+/// played frame never does, so those frames give the pass figures and are left out of the rate and the slow frames.
 /// </summary>
 public sealed class FrameStats(int capacity)
 {
+    public const int TimedEvery = 8;
+
+    /// <summary>Whether the frame with this number (counted from 0) has its passes timed.</summary>
+    public static bool TimesPasses(int frame) => frame % TimedEvery == TimedEvery - 1;
+
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
     private readonly float[] _seconds = new float[Math.Max(0, capacity)];
@@ -42,7 +51,7 @@ public sealed class FrameStats(int capacity)
     private long _shapesTested;
     private long _shapesDrawn;
     private long _skyTicks, _particleTicks, _postTicks, _shadowTicks, _particles;
-    private int _highFrames, _shadowFrames;
+    private int _highFrames, _timedFrames, _timedHighFrames, _shadowFrames, _timedLeftOut;
     private long _allocated;
     private long _warmAllocated;
     private int _warmFrames;
@@ -60,9 +69,11 @@ public sealed class FrameStats(int capacity)
         PeakRssMiB = peakResidentBytes / (1024.0 * 1024.0);
     }
 
-    public void Record(float seconds)
+    /// <param name="timed">Whether the frame had its passes timed, which stalls it; it is then only counted.</param>
+    public void Record(float seconds, bool timed = false)
     {
-        if (_count < _seconds.Length) _seconds[_count++] = seconds;
+        if (timed) _timedLeftOut++;
+        else if (_count < _seconds.Length) _seconds[_count++] = seconds;
     }
 
     /// <summary>Adds one frame's work while frames are still being kept (loading frames are left out by the caller).</summary>
@@ -73,11 +84,16 @@ public sealed class FrameStats(int capacity)
         for (int i = 0; i < PhaseCount; i++) _phaseTicks[i] += work.Ticks((FramePhase)i);
         _shapesTested += work.ShapesTested;
         _shapesDrawn += work.ShapesDrawn;
-        _skyTicks += work.Sky;
-        _particleTicks += work.Particles;
-        _postTicks += work.Post;
-        _shadowTicks += work.Shadows;
-        if (work.Shadows > 0) _shadowFrames++;
+        if (work.Timed)
+        {
+            _timedFrames++;
+            if (work.High) _timedHighFrames++;
+            _skyTicks += work.Sky;
+            _particleTicks += work.Particles;
+            _postTicks += work.Post;
+            _shadowTicks += work.Shadows;
+            if (work.Shadows > 0) _shadowFrames++;
+        }
         _particles += work.ParticleCount;
         if (work.High) _highFrames++;
         _allocated += work.Allocated;
@@ -128,13 +144,14 @@ public sealed class FrameStats(int capacity)
 
     public double MeanShapesTested => _workFrames == 0 ? 0 : (double)_shapesTested / _workFrames;
     public double MeanShapesDrawn => _workFrames == 0 ? 0 : (double)_shapesDrawn / _workFrames;
-    private double MeanMs(long ticks) => _workFrames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / _workFrames;
-    public double SkyMs => MeanMs(_skyTicks);
-    public double ParticlesMs => MeanMs(_particleTicks);
-    /// <summary>The post pass's mean over the frames drawn on High (it does not run on Low).</summary>
-    public double PostMs => _highFrames == 0 ? 0 : _postTicks * 1000.0 / Stopwatch.Frequency / _highFrames;
+    private static double MeanMs(long ticks, int frames) => frames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / frames;
+    /// <summary>The sky's and the particles' means over the timed frames.</summary>
+    public double SkyMs => MeanMs(_skyTicks, _timedFrames);
+    public double ParticlesMs => MeanMs(_particleTicks, _timedFrames);
+    /// <summary>The colour grade's mean over the timed frames drawn on High (it is off on Low).</summary>
+    public double PostMs => MeanMs(_postTicks, _timedHighFrames);
     /// <summary>The shadow map's depth pass, over the frames that drew one (High, outside the mine).</summary>
-    public double ShadowsMs => _shadowFrames == 0 ? 0 : _shadowTicks * 1000.0 / Stopwatch.Frequency / _shadowFrames;
+    public double ShadowsMs => MeanMs(_shadowTicks, _shadowFrames);
     public double MeanParticles => _workFrames == 0 ? 0 : (double)_particles / _workFrames;
     /// <summary>The share of measured frames drawn on High.</summary>
     public double HighShare => _workFrames == 0 ? 0 : (double)_highFrames / _workFrames;
@@ -149,5 +166,5 @@ public sealed class FrameStats(int capacity)
         + $"\"presentMs\": {MeanPhaseMs(FramePhase.Present):0.000}, \"workMs\": {MeanWorkMs:0.000}, "
         + $"\"shapesTested\": {MeanShapesTested:0}, \"shapesDrawn\": {MeanShapesDrawn:0}, \"bytesPerFrame\": {BytesPerFrame:0.0}, \"warmBytesPerFrame\": {WarmBytesPerFrame:0.0}, "
         + $"\"skyMs\": {SkyMs:0.000}, \"particlesMs\": {ParticlesMs:0.000}, \"postMs\": {PostMs:0.000}, \"shadowsMs\": {ShadowsMs:0.000}, \"particles\": {MeanParticles:0}, \"highShare\": {HighShare:0.00}, "
-        + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}}}");
+        + $"\"managedMiB\": {ManagedMiB:0.0}, \"peakRssMiB\": {PeakRssMiB:0.0}, \"timedFrames\": {_timedLeftOut}}}");
 }

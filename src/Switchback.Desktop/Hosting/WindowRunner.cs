@@ -73,8 +73,6 @@ internal static class WindowRunner
         var limit = RunLimit.For(options);
         var showcase = options.Showcase != null ? new Showcase(options.Showcase) : null;
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
-        // A measured run times each pass; the fences cost a little overlap between the CPU and the GL.
-        GpuFence.Enabled = stats != null;
         // Measured runs and the showcase keep the quality they start with, so their figures and shots hold one quality.
         bool watchFrameRate = stats == null && showcase == null;
         int frames = 0;
@@ -89,7 +87,9 @@ internal static class WindowRunner
                 windowMode.Update();
                 float dt = Raylib.GetFrameTime();
                 // The first frame's time is the start-up, not a frame.
-                if (frames > 0) stats?.Record(dt);
+                if (frames > 0) stats?.Record(dt, GpuFence.Enabled);
+                // A measured run times the passes on some frames; the fences stall the GL, so only those frames.
+                GpuFence.Enabled = stats != null && FrameStats.TimesPasses(frames);
                 // Loading frames run steps back to back; they are start-up, not the frame's work.
                 bool measured = frames > 0 && !loading;
                 var work = new FrameWork();
@@ -129,6 +129,7 @@ internal static class WindowRunner
                 work.Shadows = scene.ShadowTicks;
                 work.ParticleCount = scene.ParticleCount;
                 work.High = level == GraphicsLevel.High;
+                work.Timed = GpuFence.Enabled;
                 ui.Draw(world, size);
                 drawOverlay?.Invoke(size);
                 if (SettingsPopup.ShowFrameRate) Raylib.DrawFPS((int)size.X / 2 - 40, 4);

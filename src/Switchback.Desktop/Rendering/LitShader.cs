@@ -7,7 +7,7 @@ namespace Switchback.Desktop;
 /// Our one shader for shapes: a directional light plus ambient, then distance fog towards the sky colour. A shape's
 /// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear. The vertex stage bends
 /// the world down with distance (<see cref="WorldBend"/>). Where a shadow map is given, the sun's light is
-/// shaded by it.
+/// shaded by it, and on High the colour is graded (<see cref="ColorGrade"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -54,6 +54,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
+        """ + ColorGrade.Glsl + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragLight;
@@ -65,26 +66,21 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform sampler2D shadowMap;
-        uniform vec2 shadowParams;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowStrength;
         out vec4 finalColor;
 
-        // The share of sunlight reaching this point: four taps of the shadow map around it, fading out at its edges.
+        // The share of sunlight reaching this point: one filtered comparison with the shadow map (its 2x2 texels
+        // blended), fading out at the map's edges.
         float sunlight(vec3 n)
         {
-            if (shadowParams.x <= 0.0) return 1.0;
+            if (shadowStrength <= 0.0) return 1.0;
             vec3 c = fragLight;
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float reach = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             if (reach <= 0.0 || c.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, lightDirection)));
-            float t = shadowParams.y;
-            float lit = 0.0;
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-t, -t)).r);
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(t, -t)).r);
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(-t, t)).r);
-            lit += step(c.z - bias, texture(shadowMap, c.xy + vec2(t, t)).r);
-            return mix(1.0, lit * 0.25, shadowParams.x * reach);
+            return mix(1.0, texture(shadowMap, vec3(c.xy, c.z - bias)), shadowStrength * reach);
         }
         void main()
         {
@@ -99,11 +95,11 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 color = mix(lit, shapeColor, shapeParams.y);
             float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = max(fog * fog * (3.0 - 2.0 * fog), shapeParams.x);
-            finalColor = vec4(mix(color, fogColor, fog), shapeParams.z);
+            finalColor = vec4(gradeColor(mix(color, fogColor, fog)), shapeParams.z);
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition, _bend, _lightViewProjection, _shadowParams;
+    private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition, _bend, _lightViewProjection, _shadowStrength;
 
     public LitShader()
     {
@@ -116,13 +112,15 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _bend = Raylib.GetShaderLocation(Shader, "bendStrength");
         _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
-        _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
+        Grade = new ColorGrade(Shader);
         if (Raylib.IsShaderValid(Shader)) Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
         if (IsValid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     public Shader Shader { get; }
+    public ColorGrade Grade { get; }
 
     /// <summary>Whether the driver compiled our shader; without it the renderer falls back to raylib's default.</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader);
@@ -142,10 +140,10 @@ internal sealed unsafe class LitShader : IDisposable
     /// The sun's shadow map for this frame (its matrix in System.Numerics' row form), or a strength of 0 for none.
     /// The map itself is bound as the material's second texture.
     /// </summary>
-    public void SetShadow(in Matrix4x4 lightViewProjection, float strength, int mapSize)
+    public void SetShadow(in Matrix4x4 lightViewProjection, float strength)
     {
         Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        Raylib.SetShaderValue(Shader, _shadowParams, new Vector2(strength, 0.8f / Math.Max(1, mapSize)), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -35,6 +35,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 
     private const string FragmentSource = """
         #version 330
+        """ + ColorGrade.Glsl + """
         in vec2 corner;
         flat in vec4 tint;
         flat in float additive;
@@ -44,7 +45,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             float r = dot(corner, corner);
             if (r >= 1.0) discard;
             float a = tint.a * (1.0 - r) * (1.0 - r);
-            finalColor = vec4(tint.rgb * a, a * (1.0 - additive));
+            finalColor = vec4(gradeColor(tint.rgb) * a, a * (1.0 - additive));
         }
         """;
 
@@ -61,6 +62,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         _eyeRight = Raylib.GetShaderLocation(_shader, "eyeRight");
         _eyeUp = Raylib.GetShaderLocation(_shader, "eyeUp");
         _bend = Raylib.GetShaderLocation(_shader, "bendStrength");
+        Grade = new ColorGrade(_shader);
         if (IsValid) _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _quad = UnitMeshes.Upload(new MeshGeometry(
             [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)],
@@ -71,6 +73,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     }
 
     public bool IsValid => Raylib.IsShaderValid(_shader);
+    public ColorGrade Grade { get; }
 
     /// <summary>Draws inside the 3D pass, after the see-through shapes, without writing depth.</summary>
     public void Draw(ParticlePool pool, Vector3 glEye, Vector3 glRight, Vector3 glUp, float bend)

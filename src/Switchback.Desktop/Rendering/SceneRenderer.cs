@@ -12,7 +12,7 @@ namespace Switchback.Desktop;
 /// without writing depth. Shapes outside the view volume are skipped. Mirroring the world in X turns every outside
 /// face clockwise on screen, so the counter-clockwise ones are culled; shapes mirrored once more by a negative
 /// scale go to their own batches with the opposite culling. The sky fills what the opaque shapes left, particles
-/// come last, and on High the whole frame goes through the post pass.
+/// come last, and on High every one of them is colour graded as it is drawn.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -30,7 +30,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly SkyShader _sky = new();
-    private readonly PostPass _post = new();
     private readonly ShadowMap _shadowMap = new();
     private readonly ParticlePool _particles = new(ParticleCapacity);
     private readonly ParticleEmitters _emitters = new();
@@ -53,7 +52,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public int ShapesDrawn { get; private set; }
     /// <summary>Stopwatch ticks the last frame spent gathering instances (the rest of <see cref="Draw"/> is draw calls).</summary>
     public long GatherTicks { get; private set; }
-    /// <summary>Stopwatch ticks of the last frame's sky, particles (moving and drawing) and post pass, while <see cref="GpuFence"/> times them.</summary>
+    /// <summary>
+    /// Stopwatch ticks of the last frame's sky, particles (moving and drawing), grade and shadow map, while <see cref="GpuFence"/> times them.
+    /// The grade is drawn with everything else, so its figure is only the setting of its values.
+    /// </summary>
     public long SkyTicks { get; private set; }
     public long ParticleTicks { get; private set; }
     public long PostTicks { get; private set; }
@@ -84,17 +86,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Palette = palette;
         var eye = camera.SceneObject;
         bool high = level == GraphicsLevel.High;
-        bool post = high && _post.IsValid;
         bool world3d = _shader.IsValid;
         if (world3d) Prepare(world, camera, style, screenSize, high && _shadowMap.IsValid && style.Shadow > 0.01f);
-        if (post) _post.Begin(screenSize);
+        long gradeStart = GpuFence.Mark();
+        SetGrade(style, screenSize, high);
+        if (high) PostTicks = GpuFence.Since(gradeStart);
         if (_sky.IsValid) Raylib.ClearBackground(SkyGradient.ToColor(palette.Horizon));
         else SkyGradient.Draw(palette, eye.Forward, camera.FieldOfView, screenSize);
         if (world3d) DrawWorld(world, camera, palette, style, screenSize);
-        if (!post) return;
-        long postStart = GpuFence.Mark();
-        _post.End(style);
-        PostTicks = GpuFence.Since(postStart);
+    }
+
+    private void SetGrade(in EnvStyle style, Vector2 screenSize, bool on)
+    {
+        _shader.Grade.Set(style, screenSize, on);
+        _sky.Grade.Set(style, screenSize, on);
+        _particleRenderer.Grade.Set(style, screenSize, on);
     }
 
     private Matrix4x4 _view, _projection;
@@ -115,7 +121,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
         if (!shadows)
         {
-            _shader.SetShadow(Matrix4x4.Identity, 0f, ShadowMap.Size);
+            _shader.SetShadow(Matrix4x4.Identity, 0f);
             return;
         }
         long shadowStart = GpuFence.Mark();
@@ -125,7 +131,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var lightViewProjection = ShadowMap.LightViewProjection(ViewMath.ToGl(focus), ViewMath.ToGl(LightDirection));
         _shadowMap.Render(lightViewProjection, ViewMath.ToGl(eye.Position), style.Bend, _drawOpaqueDepth);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
-        _shader.SetShadow(lightViewProjection, style.Shadow, ShadowMap.Size);
+        _shader.SetShadow(lightViewProjection, style.Shadow);
         ShadowTicks = GpuFence.Since(shadowStart);
     }
 
@@ -237,7 +243,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _particleRenderer.Dispose();
         _shadowMap.Dispose();
-        _post.Dispose();
         _sky.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

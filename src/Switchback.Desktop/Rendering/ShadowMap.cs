@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Switchback.Desktop;
@@ -7,8 +8,9 @@ namespace Switchback.Desktop;
 /// The sun's shadow map: a depth-only framebuffer built by hand (raylib's render textures give a depth buffer the
 /// shaders cannot read), drawn from the sun over a square of ground that follows the runner. The depth pass culls
 /// the faces turned to the sun, so a surface never shadows itself (no acne), and bends the world as the view does.
+/// The map compares depths as it is sampled, with linear filtering, so one lookup gives a soft 2x2 edge.
 /// </summary>
-internal sealed unsafe class ShadowMap : IDisposable
+internal sealed unsafe partial class ShadowMap : IDisposable
 {
     public const int Size = 1024;
     /// <summary>Half the side of the square of ground the map covers, and how far the sun's camera stands off.</summary>
@@ -57,7 +59,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         uint fbo = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsValid = Raylib.IsShaderValid(_shader) && fbo != 0 && depth != 0 && Rlgl.FramebufferComplete(fbo);
+        IsValid = Raylib.IsShaderValid(_shader) && fbo != 0 && depth != 0 && Rlgl.FramebufferComplete(fbo) && CompareOnSampling(depth);
         _target = new RenderTexture2D
         {
             Id = fbo,
@@ -68,6 +70,32 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     public bool IsValid { get; }
+
+    private const int GlTexture2D = 0x0DE1, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601,
+        CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessOrEqual = 0x0203;
+
+    /// <summary>Makes the depth texture a shadow sampler's: filtered comparisons instead of raw depths. False where GL cannot be called.</summary>
+    private static bool CompareOnSampling(uint depth)
+    {
+        try
+        {
+            Rlgl.EnableTexture(depth);
+            TexParameter(GlTexture2D, CompareMode, CompareRefToTexture);
+            TexParameter(GlTexture2D, CompareFunc, LessOrEqual);
+            TexParameter(GlTexture2D, MinFilter, Linear);
+            TexParameter(GlTexture2D, MagFilter, Linear);
+            Rlgl.DisableTexture();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Switchback.Engine.Log.Warning("The GL library could not be called to set up the shadow map: " + e.Message);
+            return false;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    private static partial void TexParameter(int target, int name, int value);
 
     /// <summary>The depth texture, for the lit shader to read.</summary>
     public Texture2D DepthTexture => _target.Depth;

@@ -19,6 +19,7 @@ internal sealed unsafe class SkyShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
+        """ + ColorGrade.Glsl + """
         uniform sampler2D cloudNoise;
         uniform sampler2D ridges;
         uniform vec3 skyTop;
@@ -76,7 +77,7 @@ internal sealed unsafe class SkyShader : IDisposable
                     sky = mix(backdropNear * (0.85 + 0.3 * k), horizon, 0.5 * (1.0 - k));
                 }
             }
-            finalColor = vec4(sky, 1.0);
+            finalColor = vec4(gradeColor(sky), 1.0);
         }
         """;
 
@@ -104,6 +105,7 @@ internal sealed unsafe class SkyShader : IDisposable
         _backdropNear = Loc("backdropNear");
         _backdropFar = Loc("backdropFar");
         _backdropHeight = Loc("backdropHeight");
+        Grade = new ColorGrade(Shader);
         _quad = UnitMeshes.Upload(new MeshGeometry(
             [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
             [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2, 0, 2, 3]));
@@ -133,6 +135,7 @@ internal sealed unsafe class SkyShader : IDisposable
 
     public Shader Shader { get; }
     public bool IsValid => Raylib.IsShaderValid(Shader);
+    public ColorGrade Grade { get; }
 
     /// <summary>Draws the sky where the depth buffer is still clear. Call inside the 3D pass, after the opaque shapes.</summary>
     /// <param name="glEye">The camera's right, up and forward axes in GL space.</param>

@@ -28,20 +28,34 @@ public sealed class FrameStatsTests
         empty.RecordWork(new FrameWork { Update = 10 });
         Assert.Equal("{\"frames\": 0, \"meanFps\": 0.0, \"p99FrameMs\": 0.00, \"updateMs\": 0.000, \"gatherMs\": 0.000, "
             + "\"drawCallsMs\": 0.000, \"uiMs\": 0.000, \"presentMs\": 0.000, \"workMs\": 0.000, \"shapesTested\": 0, \"shapesDrawn\": 0, \"bytesPerFrame\": 0.0, \"warmBytesPerFrame\": 0.0, "
-            + "\"skyMs\": 0.000, \"particlesMs\": 0.000, \"postMs\": 0.000, \"shadowsMs\": 0.000, \"particles\": 0, \"highShare\": 0.00, \"managedMiB\": 0.0, \"peakRssMiB\": 0.0}",
+            + "\"skyMs\": 0.000, \"particlesMs\": 0.000, \"postMs\": 0.000, \"shadowsMs\": 0.000, \"particles\": 0, \"highShare\": 0.00, \"managedMiB\": 0.0, \"peakRssMiB\": 0.0, \"timedFrames\": 0}",
             empty.ToJson());
     }
 
     [Fact]
-    public void The_post_pass_is_averaged_over_the_frames_drawn_on_High_only()
+    public void The_grade_is_averaged_over_the_timed_frames_drawn_on_High_only()
     {
         var stats = new FrameStats(10);
         long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
-        stats.RecordWork(new FrameWork { Post = 2 * ms, Sky = 1 * ms, High = true });
-        stats.RecordWork(new FrameWork { Sky = 3 * ms });
+        stats.RecordWork(new FrameWork { Post = 2 * ms, Sky = 1 * ms, High = true, Timed = true });
+        stats.RecordWork(new FrameWork { Sky = 3 * ms, Timed = true });
+        stats.RecordWork(new FrameWork { Post = 9 * ms, Sky = 9 * ms, Shadows = 9 * ms, High = true });
         Assert.Equal(2.0, stats.PostMs, 3);
         Assert.Equal(2.0, stats.SkyMs, 3);
-        Assert.Equal(0.5, stats.HighShare, 3);
+        Assert.Equal(0.0, stats.ShadowsMs, 3);
+        Assert.Equal(2.0 / 3.0, stats.HighShare, 3);
+    }
+
+    [Fact]
+    public void Timed_frames_stall_the_GL_so_they_are_left_out_of_the_rate_and_the_slow_frames()
+    {
+        var stats = new FrameStats(100);
+        for (int frame = 0; frame < 80; frame++) stats.Record(FrameStats.TimesPasses(frame) ? 0.5f : 1f / 60f, FrameStats.TimesPasses(frame));
+
+        Assert.Equal(60.0, stats.MeanFps, 3);
+        Assert.Equal(1000.0 / 60.0, stats.P99FrameMs, 2);
+        Assert.StartsWith("{\"frames\": 70, ", stats.ToJson());
+        Assert.EndsWith(", \"timedFrames\": 10}", stats.ToJson());
     }
 
     [Fact]

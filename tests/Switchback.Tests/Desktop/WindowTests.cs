@@ -42,7 +42,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableWindowFact]
-    public void The_frame_is_the_right_way_up_with_and_without_the_post_pass()
+    public void The_frame_is_the_right_way_up_on_High_and_on_Low()
     {
         foreach (int quality in new[] { 1, 0 })
         {
