@@ -33,10 +33,9 @@ internal sealed unsafe partial class SceneRenderer
             var lightViewProjection = ShadowMap.LightViewProjection(glEye, ViewMath.ToGl(LightDirection));
             _shadowMap.Render(lightViewProjection, glEye, style.Bend, _drawOpaqueDepth);
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
-            _shader.SetShadow(lightViewProjection, style.Shadow, ShadowMap.Size);
+            _shader.SetShadow(lightViewProjection, style.Shadow);
         }
-        bool post = _post.IsValid;
-        if (post) _post.Begin(screenSize);
+        SetGrade(style, screenSize, on: true);
         Raylib.ClearBackground(SkyGradient.ToColor(palette.Horizon));
         _shader.SetScene(ViewMath.ToGl(LightDirection), palette.Light, palette.Ambient, palette.Horizon, new Vector2(palette.FogStart, palette.FogEnd), glEye, style.Bend);
         Pass3D.Begin(_view, _projection);
@@ -46,7 +45,6 @@ internal sealed unsafe partial class SceneRenderer
         DrawPass(seeThrough: true, _material, invertCull: false);
         Rlgl.EnableDepthMask();
         Pass3D.End();
-        if (post) _post.End(style);
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < _batches.Length; i++) _batches[i].Clear();
     }
