@@ -204,10 +204,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var packed = InstancePacking.Pack(model, shape.Color, 1f - shape.Opacity, shape.Material == "glow", alpha);
             // The world mirror makes every determinant negative; a positive one means the shape was mirrored again.
             bool mirrored = model.GetDeterminant() > 0f;
-            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape, shape.Material))].Add(packed);
+            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape, shape.Material))].Add(packed, Vector3.DistanceSquared(centre, eye));
             drawn++;
         }
         ShapesDrawn = drawn;
+        // Only the opaque ones: see-through shapes blend in the order they were laid.
+        for (int i = 0; i < 2 * UnitMeshes.Count; i++) _batches[i].SortNearestFirst();
     }
 
     /// <summary>A soft dark disc on the ground under each visible caster, found by a ray down onto the walkable layer.</summary>
