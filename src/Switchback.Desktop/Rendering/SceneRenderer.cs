@@ -28,7 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const int ParticleCapacity = 2048;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new(shadows: false);
+    private readonly LitShader _shadowed = new(shadows: true);
+    /// <summary>The lit shader of this frame: the shadowed one only while the sun's map is drawn.</summary>
+    private LitShader _shader;
     private readonly SkyShader _sky = new();
     private readonly PostPass _post = new();
     private readonly ShadowMap _shadowMap = new();
@@ -65,8 +68,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _drawOpaqueDepth = DrawOpaqueDepth;
         for (int i = 0; i < _batches.Length; i++) _batches[i] = new InstanceBatch(_meshes[i % UnitMeshes.Count]);
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _shader = _plain;
+        if (_plain.IsValid) _material.Shader = _plain.Shader;
         else Log.Warning("The lit shader did not compile; shapes cannot be drawn.");
+        if (_plain.IsValid && !_shadowed.IsValid) Log.Warning("The shadowed lit shader did not compile; the sun casts no shadows.");
     }
 
     public void Draw(World world, Vector2 screenSize, float dt, GraphicsLevel level)
@@ -85,8 +90,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.SceneObject;
         bool high = level == GraphicsLevel.High;
         bool post = high && _post.IsValid;
-        bool world3d = _shader.IsValid;
-        if (world3d) Prepare(world, camera, style, screenSize, high && _shadowMap.IsValid && style.Shadow > 0.01f);
+        bool world3d = _plain.IsValid;
+        bool shadows = high && _shadowMap.IsValid && _shadowed.IsValid && style.Shadow > 0.01f;
+        _shader = shadows ? _shadowed : _plain;
+        if (world3d)
+        {
+            _material.Shader = _shader.Shader;
+            Prepare(world, camera, style, screenSize, shadows);
+        }
         if (post) _post.Begin(screenSize);
         if (_sky.IsValid) Raylib.ClearBackground(SkyGradient.ToColor(palette.Horizon));
         else SkyGradient.Draw(palette, eye.Forward, camera.FieldOfView, screenSize);
@@ -113,11 +124,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!shadows) AddShadows();
         else ClearCasters();
         GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
-        if (!shadows)
-        {
-            _shader.SetShadow(Matrix4x4.Identity, 0f, ShadowMap.Size);
-            return;
-        }
+        if (!shadows) return;
         long shadowStart = GpuFence.Mark();
         // The map's square lies a little ahead of the runner, where the track is seen.
         var flatForward = Vector3.Normalize(eye.Forward with { Y = 0f } + new Vector3(0f, 0f, 1e-4f));
@@ -242,6 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post.Dispose();
         _sky.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _shadowed.Dispose();
+        _plain.Dispose();
     }
 }
