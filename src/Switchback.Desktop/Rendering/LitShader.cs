@@ -6,15 +6,14 @@ namespace Switchback.Desktop;
 /// <summary>
 /// Our one shader for shapes: a directional light plus ambient, then distance fog towards the sky colour. A shape's
 /// fade (1 - opacity) pushes it further into the fog, which is how far track pieces appear. The vertex stage bends
-/// the world down with distance (<see cref="WorldBend"/>). Where a shadow map is given, the sun's light is
-/// shaded by it, and on High the colour is graded (<see cref="ColorGrade"/>).
+/// the world down with distance (<see cref="WorldBend"/>), and on High the colour is graded (<see cref="ColorGrade"/>).
+/// The shadowed build shades the sun's light by a shadow map; the plain one leaves the map out altogether, because a
+/// software rasteriser runs both sides of a branch and would sample the map for every pixel even with shadows off.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Each instance's matrix carries its colour and look in the bottom row (see InstancePacking).
-    private const string VertexSource = """
-        #version 330
-        """ + WorldBend.Glsl + """
+    private const string VertexSource = WorldBend.Glsl + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         // The same slot in every shader that draws the unit meshes: their vertex arrays keep each slot's per-instance
@@ -46,15 +45,17 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
             fragNormal = normalize(axes * (vertexNormal / scale2));
             vec4 bent = vec4(bendWorld(world.xyz, viewPosition), 1.0);
+        #ifdef SHADOWS
             // Looked up a little off the surface along its normal, so a face never shades itself.
             fragLight = (lightViewProjection * vec4(bent.xyz + fragNormal * 0.8, 1.0)).xyz * 0.5 + 0.5;
+        #else
+            fragLight = vec3(0.0);
+        #endif
             gl_Position = mvp * bent;
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        """ + ColorGrade.Glsl + """
+    private const string FragmentSource = ColorGrade.Glsl + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragLight;
@@ -89,7 +90,9 @@ internal sealed unsafe class LitShader : IDisposable
             // Faces are lit from the side the eye sees, so open shapes (planes) look right from both sides.
             if (dot(n, toEye) < 0.0) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
+        #ifdef SHADOWS
             if (diffuse > 0.0) diffuse *= sunlight(n);
+        #endif
             float sky = 0.85 + 0.15 * n.y;
             vec3 lit = shapeColor * (ambientColor * sky + lightColor * diffuse);
             vec3 color = mix(lit, shapeColor, shapeParams.y);
@@ -101,9 +104,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int _lightDirection, _lightColor, _ambientColor, _fogColor, _fogRange, _viewPosition, _bend, _lightViewProjection, _shadowStrength;
 
-    public LitShader()
+    /// <param name="shadows">Build the variant that reads the sun's shadow map.</param>
+    public LitShader(bool shadows)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");

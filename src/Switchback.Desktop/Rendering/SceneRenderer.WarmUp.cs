@@ -12,7 +12,10 @@ internal sealed unsafe partial class SceneRenderer
     /// </summary>
     public void WarmUp(Vector2 screenSize)
     {
+        // The menu's first frame is drawn on High, with the sun's shadows, unless the map could not be made.
+        _shader = _shadowMap.IsValid && _shadowed.IsValid ? _shadowed : _plain;
         if (!_shader.IsValid) return;
+        _material.Shader = _shader.Shader;
         var palette = EnvPalette.Forest;
         var style = EnvStyle.Forest;
         var eye = new Vector3(0f, 40f, -70f);

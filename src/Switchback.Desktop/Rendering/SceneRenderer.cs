@@ -28,7 +28,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const int ParticleCapacity = 2048;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new(shadows: false);
+    private readonly LitShader _shadowed = new(shadows: true);
+    /// <summary>The lit shader of this frame: the shadowed one only while the sun's map is drawn.</summary>
+    private LitShader _shader;
     private readonly SkyShader _sky = new();
     private readonly ShadowMap _shadowMap = new();
     private readonly ParticlePool _particles = new(ParticleCapacity);
@@ -67,8 +70,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _drawOpaqueDepth = DrawOpaqueDepth;
         for (int i = 0; i < _batches.Length; i++) _batches[i] = new InstanceBatch(_meshes[i % UnitMeshes.Count]);
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _shader = _plain;
+        if (_plain.IsValid) _material.Shader = _plain.Shader;
         else Log.Warning("The lit shader did not compile; shapes cannot be drawn.");
+        if (_plain.IsValid && !_shadowed.IsValid) Log.Warning("The shadowed lit shader did not compile; the sun casts no shadows.");
     }
 
     public void Draw(World world, Vector2 screenSize, float dt, GraphicsLevel level)
@@ -86,8 +91,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Palette = palette;
         var eye = camera.SceneObject;
         bool high = level == GraphicsLevel.High;
-        bool world3d = _shader.IsValid;
-        if (world3d) Prepare(world, camera, style, screenSize, high && _shadowMap.IsValid && style.Shadow > 0.01f);
+        bool world3d = _plain.IsValid;
+        bool shadows = high && _shadowMap.IsValid && _shadowed.IsValid && style.Shadow > 0.01f;
+        _shader = shadows ? _shadowed : _plain;
+        if (world3d)
+        {
+            _material.Shader = _shader.Shader;
+            Prepare(world, camera, style, screenSize, shadows);
+        }
         long gradeStart = GpuFence.Mark();
         SetGrade(style, screenSize, high);
         if (high) PostTicks = GpuFence.Since(gradeStart);
@@ -119,11 +130,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (!shadows) AddShadows();
         else ClearCasters();
         GatherTicks = Stopwatch.GetTimestamp() - gatherStart;
-        if (!shadows)
-        {
-            _shader.SetShadow(Matrix4x4.Identity, 0f);
-            return;
-        }
+        if (!shadows) return;
         long shadowStart = GpuFence.Mark();
         // The map's square lies a little ahead of the runner, where the track is seen.
         var flatForward = Vector3.Normalize(eye.Forward with { Y = 0f } + new Vector3(0f, 0f, 1e-4f));
@@ -210,10 +217,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var packed = InstancePacking.Pack(model, shape.Color, 1f - shape.Opacity, shape.Material == "glow", alpha);
             // The world mirror makes every determinant negative; a positive one means the shape was mirrored again.
             bool mirrored = model.GetDeterminant() > 0f;
-            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape, shape.Material, shape.Mesh))].Add(packed);
+            _batches[BatchIndex(alpha < 0.999f, mirrored, UnitMeshes.SlotOf(shape.Shape, shape.Material, shape.Mesh))].Add(packed, Vector3.DistanceSquared(centre, eye));
             drawn++;
         }
         ShapesDrawn = drawn;
+        // Only the opaque ones: see-through shapes blend in the order they were laid.
+        for (int i = 0; i < 2 * UnitMeshes.Count; i++) _batches[i].SortNearestFirst();
     }
 
     /// <summary>A soft dark disc on the ground under each visible caster, found by a ray down onto the walkable layer.</summary>
@@ -245,6 +254,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shadowMap.Dispose();
         _sky.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _shadowed.Dispose();
+        _plain.Dispose();
     }
 }
