@@ -219,6 +219,7 @@ public sealed partial class Character : Component
         Path = null;
         OnTrackPiece = null;
         _awayFromTrackSeconds = 0f;
+        _loggedRunSide = null;
         // A run left for the menu in mid-flight never got to switch collisions back on; the new run must not fall through its floor.
         if (characterController != null) characterController.DetectCollisions = true;
     }
