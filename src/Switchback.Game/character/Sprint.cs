@@ -93,11 +93,7 @@ public sealed class Sprint : CharacterState
                 RunStateLinks.SetSprintParticleRate(ramp);
             }
             else game.currentSpeed = BoostSpeed;
-            game.HandleControls();
-            character.ApplyGravity();
-            character.MoveForwardMixture();
-            characterCamera?.OnLateUpdate(false);
-            game.UpdateMeters();
+            StepRunner();
             yield return null;
             tau += World.Clock.DeltaTime;
         }
@@ -123,11 +119,7 @@ public sealed class Sprint : CharacterState
         float clearing = 0f;
         while (character.IsInsideObstacle && clearing < MaxClearingSeconds)
         {
-            game.HandleControls();
-            character.ApplyGravity();
-            character.MoveForwardMixture();
-            characterCamera?.OnLateUpdate(false);
-            game.UpdateMeters();
+            StepRunner();
             yield return null;
             clearing += World.Clock.DeltaTime;
         }
@@ -135,6 +127,16 @@ public sealed class Sprint : CharacterState
         FinishBoost();
         game.ChangeState(game.running);
         game.attachment.ResumeAll();
+    }
+
+    /// <summary>One frame of the boost: the controls, the runner's fall and forward move, the camera and the metres.</summary>
+    private void StepRunner()
+    {
+        game.HandleControls();
+        character.ApplyGravity();
+        character.MoveForwardMixture();
+        characterCamera?.OnLateUpdate(false);
+        game.UpdateMeters();
     }
 
     /// <summary>
