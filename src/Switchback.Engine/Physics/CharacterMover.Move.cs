@@ -79,6 +79,23 @@ public sealed partial class CharacterMover
         _riders.Clear();
     }
 
+    /// <summary>
+    /// The capsule, where its object stands, is sunk deeper than <paramref name="depth"/> into a solid collider it
+    /// collides with: the first move from there pushes it out the shortest way, which may be down through a floor.
+    /// </summary>
+    public bool IsSunkIntoSolid(float depth)
+    {
+        var physics = World.Physics;
+        physics.Sync();
+        var shape = ShapeAt(SceneObject.Position, _radius);
+        physics.QueryMoverSolids(this, shape.Min, shape.Max, _solids);
+        bool sunk = false;
+        for (int i = 0; i < _solids.Count && !sunk; i++)
+            sunk = ShapeMath.Penetration(shape, _solids[i].Shape, out _, out float d, out _) && d > depth;
+        _solids.Clear();
+        return sunk;
+    }
+
     /// <summary>Longest sub-step that cannot jump over anything: the smallest half thickness among the carried colliders.</summary>
     private float StepLength()
     {

@@ -51,7 +51,7 @@ public sealed partial class Character
             further += DeltaTime;
         }
         moveBack = false;
-        MoverOn = true;
+        ResumeMover();
         OnTutorialStartFromCheckPoint?.Invoke();
         stopColliding = false;
         game.ChangeState(running);

@@ -12,7 +12,7 @@ public sealed partial class Character
     public void ChangeTrack(int movement, float duration)
     {
         currentTrackIndex += movement;
-        Log.Debug(game.isRunSide ? "currentTrackIndex:::::::::::True" : "currentTrackIndex:::::::::::False");
+        LogRunSideFlag();
         if (game.isRunSide) ClampOntoSideWalls(movement);
         else currentTrackIndex = Mathf.Clamp(currentTrackIndex, 0f, 2f);
         if (game.isRunHua)
@@ -36,6 +36,20 @@ public sealed partial class Character
             return;
         }
         ForceChangeTrack(movement, duration);
+    }
+
+    /// <summary>The side-running flag a lane change saw last, as logged (null: none logged yet this run).</summary>
+    private bool? _loggedRunSide;
+
+    /// <summary>
+    /// The lane change's debug line, written when the side-running flag it reports differs from the last one: a line
+    /// for every change would fill a verbose log with thousands of copies of the same text.
+    /// </summary>
+    private void LogRunSideFlag()
+    {
+        if (_loggedRunSide == game.isRunSide) return;
+        _loggedRunSide = game.isRunSide;
+        Log.Debug(game.isRunSide ? "currentTrackIndex:::::::::::True" : "currentTrackIndex:::::::::::False");
     }
 
     /// <summary>In a side-running zone the runner may step past the outer lanes onto the walls.</summary>

@@ -105,6 +105,9 @@ public sealed partial class Character : Component
     private float Now => World.Clock.Time;
     private float DeltaTime => World.Clock.DeltaTime;
 
+    /// <summary>Deeper than this inside a solid the runner counts as inside an obstacle, not standing on the ground.</summary>
+    private const float ObstacleSinkDepth = 0.5f;
+
     /// <summary>Height of the runner's feet.</summary>
     public float Height => SceneObject.Position.Y;
 
@@ -114,6 +117,19 @@ public sealed partial class Character : Component
         get => characterController.Enabled;
         set => characterController.Enabled = value;
     }
+
+    /// <summary>
+    /// The mover takes over again after the runner was placed directly (a boost, a side wall, a move back), except on
+    /// a slope: there the ground is the centre line, which dips below the slabs' top at the slope's foot, and a mover
+    /// switched on there starts inside the ground and falls through it.
+    /// </summary>
+    public void ResumeMover() => MoverOn = OnTrackPiece == null || !OnTrackPiece.IsSlope();
+
+    /// <summary>
+    /// Placed directly through an obstacle (a boost passes through them), the runner stands inside it: a mover
+    /// switched on there would be pushed out of it through the floor.
+    /// </summary>
+    public bool IsInsideObstacle => characterController.IsSunkIntoSolid(ObstacleSinkDepth);
 
     /// <summary>The mover is on and touched the ground in its last move.</summary>
     public bool MoverGrounded => characterController.Enabled && characterController.IsGrounded;
@@ -203,6 +219,7 @@ public sealed partial class Character : Component
         Path = null;
         OnTrackPiece = null;
         _awayFromTrackSeconds = 0f;
+        _loggedRunSide = null;
         // A run left for the menu in mid-flight never got to switch collisions back on; the new run must not fall through its floor.
         if (characterController != null) characterController.DetectCollisions = true;
     }

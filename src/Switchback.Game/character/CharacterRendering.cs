@@ -141,7 +141,7 @@ public sealed class CharacterRendering : Component
             return;
         }
         game.isLeftSide = game.isRightSide = game.isRunSide = game.userSideAnimation = false;
-        if (!game.IsInSprintMode) _character.MoverOn = true;
+        if (!game.IsInSprintMode) _character.ResumeMover();
     }
 
     private static void OnEnterRunHua(bool enter)

@@ -31,6 +31,9 @@ public sealed class Sprint : CharacterState
     /// <summary>The cool-down phase is running.</summary>
     public bool inColding;
 
+    /// <summary>Longest the cool-down's end waits for the runner to come out of an obstacle.</summary>
+    private const float MaxClearingSeconds = 2f;
+
     public event Action? OnSprintStart;
     public event Action? OnSprintEnd;
 
@@ -92,11 +95,7 @@ public sealed class Sprint : CharacterState
                 RunStateLinks.SetSprintParticleRate(ramp);
             }
             else game.currentSpeed = BoostSpeed;
-            game.HandleControls();
-            character.ApplyGravity();
-            character.MoveForwardMixture();
-            characterCamera?.OnLateUpdate(false);
-            game.UpdateMeters();
+            StepRunner();
             yield return null;
             tau += World.Clock.DeltaTime;
         }
@@ -118,9 +117,28 @@ public sealed class Sprint : CharacterState
             tau += World.Clock.DeltaTime;
         }
 
+        // The boost ends where the runner is clear of what it passed through; the mover would push it out through the floor.
+        float clearing = 0f;
+        while (character.IsInsideObstacle && clearing < MaxClearingSeconds)
+        {
+            StepRunner();
+            yield return null;
+            clearing += World.Clock.DeltaTime;
+        }
+
         FinishBoost();
         game.ChangeState(game.running);
         game.attachment.ResumeAll();
+    }
+
+    /// <summary>One frame of the boost: the controls, the runner's fall and forward move, the camera and the metres.</summary>
+    private void StepRunner()
+    {
+        game.HandleControls();
+        character.ApplyGravity();
+        character.MoveForwardMixture();
+        characterCamera?.OnLateUpdate(false);
+        game.UpdateMeters();
     }
 
     /// <summary>
@@ -141,7 +159,7 @@ public sealed class Sprint : CharacterState
         isActive = false;
         headStart = false;
         OnSprintEnd?.Invoke();
-        character.MoverOn = true;
+        character.ResumeMover();
         character.lastGroundedY = character.Height;
     }
 

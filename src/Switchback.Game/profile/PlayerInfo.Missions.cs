@@ -107,6 +107,7 @@ public sealed partial class PlayerInfo
         {
             case DailyWord.DailyWordRewardType.Coins when reward.Amount >= 1:
                 amountOfCoins += reward.Amount;
+                Log.Info($"Daily word reward paid: coins {reward.Amount}; the profile holds {amountOfCoins} coins.");
                 FrontEnd.SlideIns.QueueSlideIn(SlideInType.LettersCompleteCoins, reward.Amount);
                 break;
             case DailyWord.DailyWordRewardType.Keys when reward.Amount >= 1:

@@ -98,7 +98,7 @@ internal sealed class RandomizerPass : IEnumerator
             // A spawn point takes its lane as it is met, like any other object: the shipped pieces put their spawn
             // points in a lane that way, and the choice of pickup then sees where the point really is.
             obj.GetComponent<SelectorOffset>()?.ChooseRandomOffset();
-            obj.GetComponent<Mirror>()?.OnActivate();
+            obj.GetComponent<Mirror>()?.MirrorAfresh();
             if (_sortSpawnUpgrades && obj.GetComponent<SpawnUpgrade>() is { } spawn)
             {
                 _spawnPoints.Add(new SelectorWrapper(obj, spawn));

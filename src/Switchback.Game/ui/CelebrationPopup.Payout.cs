@@ -33,6 +33,7 @@ public sealed partial class CelebrationPopup
         }
         RewardManager.RewardPayedOut(reward);
         profile.SaveIfDirty();
+        Log.Info($"Reward paid: {reward.rewardType} {reward.amount}; the profile holds {profile.amountOfCoins} coins.");
     }
 
     private static bool IsNewBoard(CelebrationReward reward) =>

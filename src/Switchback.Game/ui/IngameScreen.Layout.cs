@@ -31,7 +31,10 @@ public sealed partial class IngameScreen
         BuildGauge(root, hud);
         BuildBoardButton(root, hud);
 
-        hud.leanTip = UiBuild.Label(root, "LeanTip", Strings.Get(LanguageKey.INGAME_UI_LEAN_TIP), 34f, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(700f, 50f));
+        // The tip sits on a box of its own: over a bright cart track the bare text is hard to read.
+        hud.leanTip = UiBuild.Panel(root, "LeanTip", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(740f, 64f), new Color(0f, 0f, 0f, 0.6f), 16f);
+        hud.leanTipText = UiBuild.Label(hud.leanTip.SceneObject, "Text", Strings.Get(LanguageKey.INGAME_UI_LEAN_TIP), 34f, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(700f, 50f));
         hud.leanTip.SceneObject.SetActive(false);
         hud.bottonRight = UiBuild.Label(root, "TutorialHint", Strings.Get(LanguageKey.INGAME_UI_DOUBLE_TAP_SKILL), 22f, new Vector2(1f, 1f), new Vector2(-230f, -30f),
             new Vector2(440f, 34f), null, TextAlign.Right);

@@ -19,7 +19,7 @@ public sealed partial class IngameScreen
         yield return new WaitForSeconds(0.5f);
         var settings = StoredSettings.Shared;
         if (settings.GetInt(FirstInMineSetting) == 1) yield break;
-        if (leanTip is UiLabel label) label.Text = DeviceTexts.ForLastDevice(LanguageKey.INGAME_UI_LEAN_TIP);
+        if (leanTipText != null) leanTipText.Text = DeviceTexts.ForLastDevice(LanguageKey.INGAME_UI_LEAN_TIP);
         leanTip?.SceneObject.SetActive(true);
         yield return new WaitForSeconds(3f);
         leanTip?.SceneObject.SetActive(false);

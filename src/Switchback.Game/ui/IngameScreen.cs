@@ -21,6 +21,8 @@ public sealed partial class IngameScreen : UIBaseScreen, IIngameScreen, IHudCont
     public UiProgressBar? PowerCenter;
     public UiImage? SkillIcon, TwinkleObj1, TwinkleObj2;
     public UiElement? leanTip, bottonRight, topLeft, topRight;
+    /// <summary>The lean tip's text, on the <see cref="leanTip"/> box.</summary>
+    public UiLabel? leanTipText;
     public UiButton? pauseButton;
     public SlideinPowerupHelper? slideinPowerupHelper;
     public ParticleEffect? SkillEffect;

@@ -410,4 +410,5 @@ public enum LanguageKey
     REPLAY_UI_CONTROLS = 705,
     REPLAY_UI_PAUSED = 706,
     REPLAY_UI_OVER = 707,
+    MISSIONS_SET_PROGRESS = 800,
 }

@@ -6,7 +6,8 @@ namespace Switchback.Game;
 /// <summary>
 /// The scrolling lists of the character and hoverboard screens: one button per row with a name on the left and a
 /// status on the right. A chosen row is brought to the middle of the list, so clicking the last row in view reveals
-/// the next ones (there is no scroll wheel); the keyboard and the gamepad scroll by moving the focus.
+/// the next ones (there is no scroll wheel); the keyboard and the gamepad scroll by moving the focus. A bar beside the
+/// list shows which part of it is in view.
 /// </summary>
 public static class MenuList
 {
@@ -17,6 +18,7 @@ public static class MenuList
     {
         var list = UiBuild.Child(parent, name).AddComponent(new UiScrollList { RowHeight = rowHeight, Spacing = 6f, Padding = 4f });
         list.Place(new Vector2(0.5f, 0.5f), offset, size);
+        ListScrollBar.Build(parent, list, offset, size);
         return list;
     }
 

@@ -21,6 +21,7 @@ public sealed partial class TaskPopup
         popup.noneLabel = UiBuild.Label(root, "NoMissions", Strings.Get(LanguageKey.MISSIONS_NONE), 28f, c, new Vector2(0f, -30f), new Vector2(RowWidth, 40f));
         popup.setProgress = UiBuild.Child(root, "SetProgress").AddComponent(new UiProgressBar { Fill = UiBuild.Gold });
         popup.setProgress.Place(c, new Vector2(0f, 160f), new Vector2(RowWidth, 16f));
+        popup.setProgressLabel = UiBuild.Label(root, "SetProgressLabel", "", 20f, c, new Vector2(0f, 134f), new Vector2(RowWidth, 26f), null, TextAlign.Left);
         popup.nextMultiplierLabel = UiBuild.Label(root, "NextMultiplier", "", 24f, c, new Vector2(0f, 192f), new Vector2(RowWidth, 32f));
         popup.maxMarker = UiBuild.Label(root, "MaxMultiplier", Strings.Get(LanguageKey.MISSIONS_MAX_MULTIPLIER), 24f, c, new Vector2(0f, 192f), new Vector2(RowWidth, 32f), UiBuild.Gold);
         var close = UiBuild.NavButton(root, "Close", Strings.Get(LanguageKey.UI_CLOSE), 28f, c, new Vector2(0f, 250f), new Vector2(220f, 60f),

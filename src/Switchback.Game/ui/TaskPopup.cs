@@ -16,7 +16,7 @@ public sealed partial class TaskPopup : UIBaseScreen
     private const int TimedPowerupKinds = 4;
 
     public readonly TaskRow[] rows = new TaskRow[TasksData.TasksPerSet];
-    public UiLabel? setLabel, multiplierLabel, nextMultiplierLabel, maxMarker, noneLabel;
+    public UiLabel? setLabel, multiplierLabel, nextMultiplierLabel, maxMarker, noneLabel, setProgressLabel;
     public UiProgressBar? setProgress;
 
     /// <summary>The widgets of one mission line.</summary>
@@ -54,6 +54,11 @@ public sealed partial class TaskPopup : UIBaseScreen
         }
         if (noneLabel != null) noneLabel.SceneObject.SetActive(infos.Length == 0);
         if (setProgress != null) setProgress.Value = infos.Length == 0 ? 0f : finished / (float)infos.Length;
+        if (setProgressLabel != null)
+        {
+            setProgressLabel.SceneObject.SetActive(infos.Length > 0);
+            setProgressLabel.Text = string.Format(CultureInfo.InvariantCulture, Strings.Get(LanguageKey.MISSIONS_SET_PROGRESS), finished, infos.Length);
+        }
         int raw = profile.rawMultiplier;
         if (setLabel != null) setLabel.Text = Format(LanguageKey.MISSIONS_SET, profile.taskCompletedSum);
         if (multiplierLabel != null) multiplierLabel.Text = Format(LanguageKey.MISSIONS_MULTIPLIER, raw);

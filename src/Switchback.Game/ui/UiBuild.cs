@@ -7,7 +7,7 @@ namespace Switchback.Game;
 public static class UiBuild
 {
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    public static readonly Color PanelColor = new(0.1f, 0.12f, 0.2f, 0.92f);
+    public static readonly Color PanelColor = new(0.1f, 0.12f, 0.2f, 1f);
 
     /// <summary>The root of a screen or popup: a full-window group carrying the screen component.</summary>
     public static (SceneObject root, T screen) Screen<T>(string name) where T : UIBaseScreen, new()
@@ -47,7 +47,7 @@ public static class UiBuild
     }
 
     /// <summary>A full-window dimming panel (behind a popup's box).</summary>
-    public static UiPanel Dim(SceneObject parent, float alpha = 0.55f)
+    public static UiPanel Dim(SceneObject parent, float alpha = 0.65f)
     {
         var panel = Child(parent, "Dim").AddComponent(new UiPanel { Color = new Color(0f, 0f, 0f, alpha) });
         panel.Stretch();

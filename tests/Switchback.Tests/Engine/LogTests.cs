@@ -115,6 +115,21 @@ public sealed class LogTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Lane_changes_back_and_forth_in_a_verbose_run_log_the_lane_line_once_while_the_side_running_flag_holds()
+    {
+        using var h = new GameHarness(verbose: true);
+        h.StartRun();
+        h.RunSeconds(1f);
+        var runner = Switchback.Game.Character.Instance!;
+        for (int i = 0; i < 6; i++)
+        {
+            runner.ChangeTrack(i % 2 == 0 ? -1 : 1, 0.1f);
+            h.RunFrames(10);
+        }
+        Assert.Single(h.LogLines.Lines, l => l.message.StartsWith("currentTrackIndex:::"));
+    }
+
     [Theory]
     [InlineData("""{"verboseLog": 1}""", true)]
     [InlineData("""{"verboseLog": 0}""", false)]

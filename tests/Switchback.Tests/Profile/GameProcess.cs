@@ -17,6 +17,7 @@ public sealed partial class GameProcess : IDisposable
     private readonly List<(int coins, int held)> _credited = new();
     private readonly List<string> _warnings = new();
     private readonly List<string> _lines = new();
+    private int _held;
     private readonly Task _stderr;
     private readonly Task<string> _stdout;
 
@@ -38,6 +39,12 @@ public sealed partial class GameProcess : IDisposable
     public IReadOnlyList<(int coins, int held)> Credited
     {
         get { lock (_credited) return _credited.ToList(); }
+    }
+
+    /// <summary>The coins the profile held by the game's last word on them: a credited run or a paid prize.</summary>
+    public int Held
+    {
+        get { lock (_credited) return _held; }
     }
 
     public IReadOnlyList<string> Warnings
@@ -96,10 +103,16 @@ public sealed partial class GameProcess : IDisposable
         while ((line = _process.StandardError.ReadLine()) != null)
         {
             var credit = CreditLine().Match(line);
+            var paid = PayoutLine().Match(line);
             lock (_credited)
             {
                 _lines.Add(line);
-                if (credit.Success) _credited.Add((int.Parse(credit.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(credit.Groups[2].Value, CultureInfo.InvariantCulture)));
+                if (credit.Success)
+                {
+                    _credited.Add((int.Parse(credit.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(credit.Groups[2].Value, CultureInfo.InvariantCulture)));
+                    _held = _credited[^1].held;
+                }
+                else if (paid.Success) _held = int.Parse(paid.Groups[1].Value, CultureInfo.InvariantCulture);
                 else if (line.StartsWith("[warning]", StringComparison.Ordinal)) _warnings.Add(line);
             }
         }
@@ -107,4 +120,7 @@ public sealed partial class GameProcess : IDisposable
 
     [GeneratedRegex(@"Run credited: (\d+) coins and \d+ keys; the profile holds (\d+) coins\.")]
     private static partial Regex CreditLine();
+
+    [GeneratedRegex(@"[Rr]eward paid: \S+ \d+; the profile holds (\d+) coins\.")]
+    private static partial Regex PayoutLine();
 }

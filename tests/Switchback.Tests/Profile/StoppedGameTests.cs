@@ -63,6 +63,7 @@ public sealed class StoppedGameTests : IDisposable
             Assert.Contains(stopped.Lines, l => l.StartsWith("[info] Stopping on signal 15: the game closes without saving (", StringComparison.Ordinal));
         }
         Assert.Equal(143, first.Signal("TERM"));
-        Assert.Equal(first.Credited[^1].held, _box.Reload().amountOfCoins);
+        // What the first game won after its last credited run (a prize paid out) is its own too.
+        Assert.Equal(first.Held, _box.Reload().amountOfCoins);
     }
 }

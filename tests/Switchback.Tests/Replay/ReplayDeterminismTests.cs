@@ -30,7 +30,7 @@ public class ReplayDeterminismTests
         ReplayRig.AssertSameRun(recorded, file, newGame, newPlayback);
     }
 
-    [Fact(Skip = "Known fault: replayed in the game that recorded it after a minute-long run, the run goes out of step at second 17; a new game replays it exactly (the window and --replay use one).")]
+    [Fact]
     public void A_run_recorded_after_other_runs_replays_the_same_in_the_same_game()
     {
         using var rig = new ReplayRig();

@@ -59,7 +59,7 @@ public sealed class DeviceTextsTests
         hud.ShowLeanTip();
         h.RunSeconds(1f);
 
-        var tip = Assert.IsType<UiLabel>(hud.leanTip);
+        var tip = hud.leanTipText!;
         Assert.True(tip.SceneObject.ActiveInHierarchy);
         Assert.Equal("Hold the stick left or right to lean the cart", tip.Text);
     }
