@@ -17,6 +17,9 @@ public sealed class StoredSettings
     private readonly HashSet<string> _reported = new();
     private bool _leaveStoredFile;
 
+    /// <summary>Where the unreadable file this store started from was moved; null when it read well (or stayed put).</summary>
+    public string? KeptAsidePath { get; private set; }
+
     /// <summary>A store kept in memory only (headless tools and tests that do not care about files).</summary>
     public StoredSettings() { }
 
@@ -150,6 +153,7 @@ public sealed class StoredSettings
         try
         {
             File.Move(_path!, aside, overwrite: true);
+            KeptAsidePath = aside;
             Log.Warning($"Settings file '{_path}' could not be read ({problem}); it is kept as '{aside}' and the game starts with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -34,7 +34,8 @@ public sealed partial class PlayerInfo
     {
         // A game that does not save (another one owns the folder) leaves the files to the game that does.
         if (!DataPaths.SavingEnabled) return;
-        foreach (var copy in FileUtil.GetFilesForPath(GetSavePath(), false))
+        var copies = FileUtil.GetFilesForPath(GetSavePath(), false);
+        foreach (var copy in copies)
         {
             string aside = copy.FullName + ".damaged";
             try
@@ -48,6 +49,8 @@ public sealed partial class PlayerInfo
                 return;
             }
         }
+        // The player sees why the coins and unlocks are gone, not only the log.
+        if (copies.Length > 0) FrontEnd.SlideIns.QueueMessage(Strings.Get(LanguageKey.PROFILE_DAMAGED_STARTED_FRESH));
     }
 
     /// <summary>Takes the profile from one record's bytes (a saved copy, or the copy a replay carries).</summary>

@@ -1,20 +1,26 @@
 using System.Text.Json;
 using Switchback.Engine;
 using Switchback.Game;
+using Switchback.Tests.Ui;
 
 namespace Switchback.Tests.Profile;
 
 /// <summary>
 /// The game started on a folder whose profile or settings file was damaged: it starts fresh, and the damaged files
-/// are kept aside byte for byte however much the fresh game saves afterwards.
+/// are kept aside byte for byte however much the fresh game saves afterwards, and the player is told.
 /// </summary>
 [Collection(ProcessState.Name)]
 public sealed class DamagedFilesKeptAsideTests : IDisposable
 {
     private readonly ProfileSandbox _box = new();
+    private readonly RecordingSlideIns _slideIns = new();
     private GameOptions Options => new() { Headless = true, DataDir = _box.Dir };
 
+    public DamagedFilesKeptAsideTests() => FrontEnd.SlideIns = _slideIns;
+
     public void Dispose() => _box.Dispose();
+
+    private int MessagesSaying(LanguageKey key) => _slideIns.Queued.Count(s => s.text == Strings.Get(key));
 
     [Fact]
     public void Every_unreadable_profile_copy_survives_a_fresh_profile_saving_round_the_whole_ring()
@@ -43,6 +49,8 @@ public sealed class DamagedFilesKeptAsideTests : IDisposable
 
         foreach (var (slot, bytes) in damaged) Assert.Equal(bytes, File.ReadAllBytes(slot + ".damaged"));
         Assert.True(_box.LogLines.Contains("The unreadable profile copy is kept as '"));
+        Assert.Equal(1, MessagesSaying(LanguageKey.PROFILE_DAMAGED_STARTED_FRESH));
+        Assert.Equal(0, MessagesSaying(LanguageKey.SETTINGS_DAMAGED_STARTED_FRESH));
         Assert.Equal(2 * damaged.Count, _box.Reload().amountOfCoins);
     }
 
@@ -59,6 +67,8 @@ public sealed class DamagedFilesKeptAsideTests : IDisposable
         using var fresh = JsonDocument.Parse(File.ReadAllText(settings));
         Assert.True(fresh.RootElement.TryGetProperty("newRunTime", out _));
         Assert.True(_box.LogLines.Contains($"it is kept as '{settings}.damaged'"));
+        Assert.Equal(1, MessagesSaying(LanguageKey.SETTINGS_DAMAGED_STARTED_FRESH));
+        Assert.Equal(0, MessagesSaying(LanguageKey.PROFILE_DAMAGED_STARTED_FRESH));
     }
 
     /// <summary>Boots the game on the sandbox folder and starts a run from the menu, as a player pressing Play does.</summary>
