@@ -6,7 +6,8 @@ namespace Switchback.Engine;
 
 /// <summary>
 /// Key/value settings that survive restarts (strings and integers), kept as one JSON object in a file. Every change
-/// is written at once, atomically; an unreadable file logs a warning and the store starts empty.
+/// is written at once, atomically; an unreadable file logs a warning, is kept aside under its name with ".damaged" added and the
+/// store starts empty.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -14,6 +15,10 @@ public sealed class StoredSettings
     private readonly Dictionary<string, string> _strings = new();
     private readonly Dictionary<string, int> _ints = new();
     private readonly HashSet<string> _reported = new();
+    private bool _leaveStoredFile;
+
+    /// <summary>Where the unreadable file this store started from was moved; null when it read well (or stayed put).</summary>
+    public string? KeptAsidePath { get; private set; }
 
     /// <summary>A store kept in memory only (headless tools and tests that do not care about files).</summary>
     public StoredSettings() { }
@@ -119,11 +124,42 @@ public sealed class StoredSettings
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var property in document.RootElement.EnumerateObject()) ReadValue(property);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             _strings.Clear();
             _ints.Clear();
-            Log.Warning($"Settings file '{_path}' could not be read ({e.Message}); starting with empty settings.");
+            KeepAside(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _strings.Clear();
+            _ints.Clear();
+            // A file that is there but cannot be read may still be fine; writing over it would lose it.
+            _leaveStoredFile = true;
+            Log.Warning($"Settings file '{_path}' could not be read ({e.Message}); this session starts with empty settings and does not save them.");
+        }
+    }
+
+    /// <summary>An unreadable file is moved aside, never written over, so the player's values can still be recovered.</summary>
+    private void KeepAside(string problem)
+    {
+        string aside = _path + ".damaged";
+        // A game that does not save (another one owns the folder) leaves the file to the game that does.
+        if (!DataPaths.SavingEnabled)
+        {
+            Log.Warning($"Settings file '{_path}' could not be read ({problem}); this session starts with empty settings.");
+            return;
+        }
+        try
+        {
+            File.Move(_path!, aside, overwrite: true);
+            KeptAsidePath = aside;
+            Log.Warning($"Settings file '{_path}' could not be read ({problem}); it is kept as '{aside}' and the game starts with empty settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _leaveStoredFile = true;
+            Log.Warning($"Settings file '{_path}' could not be read ({problem}) nor moved aside ({e.Message}); this session starts with empty settings and does not save them.");
         }
     }
 
@@ -158,7 +194,7 @@ public sealed class StoredSettings
     private void Save()
     {
         // With saving off the values still hold for this session; they are just not kept.
-        if (_path == null || DataPaths.SavingDisabledReason != null) return;
+        if (_path == null || _leaveStoredFile || DataPaths.SavingDisabledReason != null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);

@@ -36,6 +36,7 @@ public sealed class GameHost : IDisposable
                 if (_fileSink != null) Log.AddSink(_fileSink);
             }
             StoredSettings.Shared = new StoredSettings(Path.Combine(dataDir, "settings.json"));
+            if (StoredSettings.Shared.KeptAsidePath != null) FrontEnd.SlideIns.QueueMessage(Strings.Get(LanguageKey.SETTINGS_DAMAGED_STARTED_FRESH));
             DailyQuestService.Configure(options.DailyHost, StoredSettings.Shared, dailyQuest);
         }
         Log.Verbose = options.Verbose || StoredSettings.Shared.GetInt(VerboseSetting, 0, 0, 1) == 1;

@@ -29,6 +29,7 @@ public sealed partial class AchievesManager
 
     public static void DidAchivements(AchieveType type, int amount)
     {
+        if (AttractDemo.Playing) return;
         OnAchievement?.Invoke(type, amount);
         var list = Achievements.achievementArray;
         for (int i = 0; i < list.Count; i++)

@@ -11,6 +11,7 @@ public sealed partial class TasksManager
     /// </summary>
     public static void PlayerDidThis(TaskTarget target, int magnitude = 1, int taskToIgnore = -1, bool isWatchComplete = false)
     {
+        if (AttractDemo.Playing) return;
         OnPlayerDidThis?.Invoke(target, magnitude);
         Instance.Count(target, magnitude, taskToIgnore, isWatchComplete);
     }

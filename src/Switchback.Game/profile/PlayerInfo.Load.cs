@@ -6,7 +6,7 @@ namespace Switchback.Game;
 
 public sealed partial class PlayerInfo
 {
-    /// <summary>Reads the newest intact copy; anything unreadable gives a fresh profile (the files stay for later).</summary>
+    /// <summary>Reads the newest intact copy; anything unreadable gives a fresh profile and the copies are kept aside.</summary>
     public void Load()
     {
         try
@@ -21,8 +21,36 @@ public sealed partial class PlayerInfo
         catch (Exception e)
         {
             Log.Warning("Player profile could not be read (" + e.Message + "); starting a fresh one.");
+            KeepUnreadableCopiesAside();
             InitNew();
         }
+    }
+
+    /// <summary>
+    /// The fresh profile's saves go round the same slot files; the unreadable copies are moved out of the ring first,
+    /// so they can still be looked at or recovered. A copy that cannot be moved turns saving off rather than be lost.
+    /// </summary>
+    private static void KeepUnreadableCopiesAside()
+    {
+        // A game that does not save (another one owns the folder) leaves the files to the game that does.
+        if (!DataPaths.SavingEnabled) return;
+        var copies = FileUtil.GetFilesForPath(GetSavePath(), false);
+        foreach (var copy in copies)
+        {
+            string aside = copy.FullName + ".damaged";
+            try
+            {
+                File.Move(copy.FullName, aside, overwrite: true);
+                Log.Warning("The unreadable profile copy is kept as '" + aside + "'.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DataPaths.DisableSaving("the old profile could not be moved aside", e.Message);
+                return;
+            }
+        }
+        // The player sees why the coins and unlocks are gone, not only the log.
+        if (copies.Length > 0) FrontEnd.SlideIns.QueueMessage(Strings.Get(LanguageKey.PROFILE_DAMAGED_STARTED_FRESH));
     }
 
     /// <summary>Takes the profile from one record's bytes (a saved copy, or the copy a replay carries).</summary>

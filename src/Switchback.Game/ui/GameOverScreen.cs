@@ -134,16 +134,32 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         collectedGemsFrom = 0;
         collectedGemsTo = gems;
         scoreTo = scoreFrom + stats.CoinToScoreConversion(coins) + stats.GemToScoreConversion(gems);
+        CreditRun(profile, coins, gems);
+        NotificationSystem.UpdateBadges("GameoverUI", profile.numberOfRuns == 2);
+        _countUp = StartRoutine(CountUpCoins());
+    }
+
+    /// <summary>
+    /// The window closes (or a stop signal came) while the result waits behind a celebration: the run's coins and
+    /// gems were won all the same, and the Continue that would credit them never comes.
+    /// </summary>
+    public void CreditWaitingRun()
+    {
+        if (!hasBeenSetupAfterAGame || _creditedRun == _runsStarted) return;
+        var stats = GameStats.Instance;
+        CreditRun(PlayerInfo.Instance, stats.coins, stats.gems);
+    }
+
+    private void CreditRun(PlayerInfo profile, int coins, int gems)
+    {
         profile.amountOfCoins += coins;
         profile.amountOfKeys += gems;
         TasksManager.PlayerDidThis(TaskTarget.GetExactlyAmountOfCoins, coins);
-        NotificationSystem.UpdateBadges("GameoverUI", profile.numberOfRuns == 2);
         hasBeenSetupAfterAGame = false;
         _creditedRun = _runsStarted;
         // The run's coins are the player's now: a crash, a kill or a power cut must not take them back.
         profile.SaveIfDirty();
         Log.Info($"Run credited: {coins} coins and {gems} keys; the profile holds {profile.amountOfCoins} coins.");
-        _countUp = StartRoutine(CountUpCoins());
     }
 
     public bool IsCountingUpCoins() => countingUpCoins;

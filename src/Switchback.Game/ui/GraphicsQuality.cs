@@ -8,11 +8,13 @@ public enum GraphicsLevel { Low = 0, High = 1 }
 /// <summary>
 /// The stored graphics quality ("graphicsQuality": 1 High, the default, or 0 Low), and the step down to Low when the
 /// frame rate stays under <see cref="FrameRateWatch.MinFrameRate"/>: it is stored like any setting and announced in
-/// a slide-in message.
+/// a slide-in message. A level the player picks in the settings stays: the watch no longer steps it down.
 /// </summary>
 public static class GraphicsQuality
 {
     public const string Setting = "graphicsQuality";
+    /// <summary>1 once the player picked the level by hand.</summary>
+    public const string ChosenSetting = "graphicsQualityChosen";
 
     private static readonly FrameRateWatch Watch = new();
 
@@ -20,10 +22,19 @@ public static class GraphicsQuality
 
     public static void Set(GraphicsLevel level) => StoredSettings.Shared.SetInt(Setting, (int)level);
 
+    /// <summary>The player's own pick, which the frame-rate watch leaves alone from now on.</summary>
+    public static void Choose(GraphicsLevel level)
+    {
+        StoredSettings.Shared.SetInt(ChosenSetting, 1);
+        Set(level);
+    }
+
+    private static bool ChosenByPlayer => StoredSettings.Shared.GetInt(ChosenSetting, 0, 0, 1) == 1;
+
     /// <summary>Takes one drawn frame's real duration; true on the frame the quality steps down.</summary>
     public static bool ObserveFrame(float seconds)
     {
-        if (!Watch.Observe(seconds) || Level == GraphicsLevel.Low) return false;
+        if (!Watch.Observe(seconds) || Level == GraphicsLevel.Low || ChosenByPlayer) return false;
         Set(GraphicsLevel.Low);
         Log.Info($"The frame rate stayed under {FrameRateWatch.MinFrameRate} fps for {FrameRateWatch.SlowSeconds} s; graphics quality is now Low.");
         UISliderInController.Instance.QueueMessage(Strings.Get(LanguageKey.GRAPHICS_QUALITY_LOWERED));

@@ -7,4 +7,6 @@ public interface IGameOverScreen
     void SetupBeforeChest();
     /// <summary>Credits the run and starts the count-up, once the celebrations are closed.</summary>
     void SetupAfterChest();
+    /// <summary>The game is closing: a run still waiting behind a celebration is credited now.</summary>
+    void CreditWaitingRun();
 }

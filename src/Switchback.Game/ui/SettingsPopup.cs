@@ -68,10 +68,10 @@ public sealed partial class SettingsPopup : UIBaseScreen
 
     public void ToggleSponsorBreaks() => Toggle(SponsorBreakAds.InterstitialsSetting, 0);
 
-    /// <summary>Switches between High and Low graphics (a step down by the frame-rate watch is undone here).</summary>
+    /// <summary>Switches between High and Low graphics (a step down by the frame-rate watch is undone here, for good).</summary>
     public void ToggleGraphics()
     {
-        GraphicsQuality.Set(GraphicsQuality.Level == GraphicsLevel.High ? GraphicsLevel.Low : GraphicsLevel.High);
+        GraphicsQuality.Choose(GraphicsQuality.Level == GraphicsLevel.High ? GraphicsLevel.Low : GraphicsLevel.High);
         Refresh();
     }
 

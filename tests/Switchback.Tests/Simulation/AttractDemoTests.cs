@@ -48,6 +48,36 @@ public class AttractDemoTests
         Assert.True(Track.Instance!.IsRunningOnTutorialTrack);
     }
 
+    /// <summary>Every achievement's count and state and the active missions' progress, as one comparable text.</summary>
+    private static string PlayersGoals()
+    {
+        var achievements = Achievements.achievementArray.Select(a => $"{a.currentGoal}/{a.complete}");
+        var missions = Enumerable.Range(0, 3).Select(i => PlayerInfo.Instance.GetCurrentTaskProgress(i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return string.Join(" ", achievements.Concat(missions));
+    }
+
+    [Fact]
+    public void The_demo_runner_completes_no_achievement_and_counts_for_no_mission_but_the_player_does()
+    {
+        using var h = new GameHarness();
+        var demo = h.Game.GetComponent<AttractDemo>()!;
+        string goals = PlayersGoals();
+        h.RunUntil(() => demo.IsRunning, 1500);
+        h.RunSeconds(60f);
+        h.Press(GameKey.Left);
+        h.RunFrames(3);
+
+        Assert.False(demo.IsRunning);
+        Assert.Equal(goals, PlayersGoals());
+        Assert.False(h.LogLines.Contains("Achievement completed"));
+
+        // The same autopilot in the player's own run (as --autoplay plays) counts as before.
+        h.Game.GetComponent<Autopilot>()!.Enabled = true;
+        h.StartRun();
+        h.RunSeconds(60f);
+        Assert.NotEqual(goals, PlayersGoals());
+    }
+
     [Theory]
     [InlineData(GameKey.Confirm)]
     [InlineData(GameKey.Skill)]

@@ -73,5 +73,12 @@ public sealed class GraphicsQualityTests
         ui.Click("Toggle_" + LanguageKey.SETTINGS_UI_GRAPHICS);
         Assert.Equal("High", label.Text);
         Assert.Equal(GraphicsLevel.High, (GraphicsLevel)new StoredSettings(file).GetInt(GraphicsQuality.Setting, 0, 0, 1));
+
+        // The machine stays slow: the player's pick holds, now and after a restart.
+        for (int i = 0; i < 50 * 8; i++) Assert.False(GraphicsQuality.ObserveFrame(1f / 50f));
+        GraphicsQuality.ResetWatch();
+        StoredSettings.Shared = new StoredSettings(file);
+        for (int i = 0; i < 50 * 8; i++) Assert.False(GraphicsQuality.ObserveFrame(1f / 50f));
+        Assert.Equal(GraphicsLevel.High, GraphicsQuality.Level);
     }
 }

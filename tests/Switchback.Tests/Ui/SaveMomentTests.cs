@@ -46,6 +46,28 @@ public sealed class SaveMomentTests
         Assert.Equal(profile.highestScore, Saved(Key.HighestScore));
     }
 
+    [Fact]
+    public void Closing_while_a_celebration_holds_the_result_back_still_credits_the_run_once()
+    {
+        using var h = new GameHarness();
+        var ui = new FrontEndDriver(h);
+        ui.PlayFromMenu();
+        h.RunSeconds(1f);
+        ui.PickUpChestAhead();
+        h.Game.stats.coins = 25;
+        ui.DieAndDecline();
+        h.RunUntil(() => ui.Screens.GetCurrentPopupName() == CelebrationPopup.PopupName);
+        Assert.Equal("GameoverUI", ui.Screens.GetTopScreenName());
+        Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
+
+        ApplicationEvents.Closing();
+        Assert.Equal((25, 1), (Saved(Key.AmountOfCoins), Saved(Key.NumberOfRuns)));
+        // A stop signal after the window's close asks again: the run is not credited twice.
+        ApplicationEvents.Closing();
+        Assert.Equal(25, Saved(Key.AmountOfCoins));
+        Assert.Equal(1, h.LogLines.Lines.Count(l => l.message.StartsWith("Run credited: 25 coins", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(false, false)] // another window took the focus
     [InlineData(false, true)] // minimised

@@ -7,6 +7,7 @@ namespace Switchback.Game;
 /// runner's death, brings the menu back. A demo run never reaches the result screen, so it credits nothing, and it
 /// skips the tutorial piece, which stays for the player's first real run. The input that ends the demo is used up by
 /// that: it runs before the screens in the frame, so the key does not also press a menu button or pause the run.
+/// What the demo runner does is not the player's: missions and achievements do not count it (<see cref="Playing"/>).
 /// </summary>
 public sealed class AttractDemo : Component
 {
@@ -18,6 +19,9 @@ public sealed class AttractDemo : Component
     private float _deadSince = -1f;
 
     public bool IsRunning => _running;
+
+    /// <summary>A demo run is on: the player's missions and achievements leave it alone.</summary>
+    public static bool Playing => Game.Instance?.GetComponent<AttractDemo>() is { IsRunning: true };
 
     protected override void Update()
     {
