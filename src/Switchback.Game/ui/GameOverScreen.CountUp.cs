@@ -69,13 +69,13 @@ public sealed partial class GameOverScreen
         ClickCatcherBox?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Records the run's final score as the high score when it beats the old one (not when it equals it).</summary>
+    /// <summary>Shows the run's final score as a new high score when it beat the old one (not when it equalled it).</summary>
     private void CheckHighScore()
     {
         if (_highScoreChecked) return;
         _highScoreChecked = true;
-        var profile = PlayerInfo.Instance;
-        int oldBest = profile.highestScore;
+        // The best score itself was saved with the run's credit; this shows and celebrates it.
+        int oldBest = _bestBefore;
         _newHighScore = oldBest < scoreTo;
         NotificationSystem.OnNewHighScore(scoreTo);
         if (!_newHighScore)
@@ -83,8 +83,6 @@ public sealed partial class GameOverScreen
             highScoreTag?.SceneObject.SetActive(false);
             return;
         }
-        profile.highestScore = scoreTo;
-        profile.SaveIfDirty();
         highScoreTag?.SceneObject.SetActive(true);
         newHighScoreHandler?.Fill();
         if (highScoreTag != null && highScoreAnimation != null)

@@ -4,9 +4,9 @@ using Switchback.Engine;
 namespace Switchback.Game;
 
 /// <summary>
-/// The run result screen ("GameoverUI"): the run's score first; once any reward celebrations are closed, the run's
-/// coins and gems are credited to the profile (once per run), counted up into the score, a new high score is
-/// recorded, and doubling the coins is offered for a rewarded video.
+/// The run result screen ("GameoverUI"): the run's coins, gems and best score are credited to the profile as it shows
+/// (once per run); once any reward celebrations are closed, they are counted up into the score, a new high score is
+/// celebrated, and doubling the coins is offered for a rewarded video.
 /// </summary>
 public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
 {
@@ -40,6 +40,8 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
     private bool _pulsing;
     private int _runsStarted;
     private int _creditedRun = -1;
+    /// <summary>The profile's best score before the credited run set its own.</summary>
+    private int _bestBefore;
     private bool _highScoreChecked;
     private bool _celebrateHighScore;
 
@@ -95,7 +97,7 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         SettingsPopup.IsInGameOver = false;
     }
 
-    /// <summary>Shows the run's score before any celebration.</summary>
+    /// <summary>Shows the run's score and credits the run (once) before any celebration.</summary>
     public void SetupBeforeChest()
     {
         // Shown again for a run already credited (back from another screen): the final numbers stay.
@@ -109,57 +111,54 @@ public sealed partial class GameOverScreen : UIBaseScreen, IGameOverScreen
         int score = GameStats.Instance.score;
         SetNumber(scoreLabel, score);
         scoreFrom = score;
+        CreditRun();
     }
 
-    /// <summary>Credits the run (once) and starts the count-up.</summary>
-    public void SetupAfterChest()
+    /// <summary>
+    /// Adds the run's coins, gems and best score to the profile and saves it, as soon as the result shows: the
+    /// celebrations and the count-up that follow only show it, so leaving or closing the game before they end
+    /// loses nothing.
+    /// </summary>
+    private void CreditRun()
     {
         var profile = PlayerInfo.Instance;
-        if (!hasBeenSetupAfterAGame)
-        {
-            // Shown again (back from another screen): nothing is credited twice, the offer comes back.
-            if (!countingUpCoins) SetDoubleButtonActive(canDoubleCoins && !_coinsDoubled);
-            return;
-        }
-        // Once per run, like the crediting: coming back from another screen shows no second advert.
-        if (profile.numberOfRuns == 2) UIScreenController.Instance?.PushPopup("RatingPopup");
-        else if (MobileServices.Ads.IsInterstitialReady()) MobileServices.Ads.ShowInterstitial();
-        _coinsDoubled = false;
-        _highScoreChecked = false;
         var stats = GameStats.Instance;
-        doubleBtnBox?.SceneObject.SetActive(canDoubleCoins);
         int coins = stats.coins, gems = stats.gems;
         collectedCoinsFrom = 0;
         collectedCoinsTo = coins;
         collectedGemsFrom = 0;
         collectedGemsTo = gems;
         scoreTo = scoreFrom + stats.CoinToScoreConversion(coins) + stats.GemToScoreConversion(gems);
-        CreditRun(profile, coins, gems);
-        NotificationSystem.UpdateBadges("GameoverUI", profile.numberOfRuns == 2);
-        _countUp = StartRoutine(CountUpCoins());
-    }
-
-    /// <summary>
-    /// The window closes (or a stop signal came) while the result waits behind a celebration: the run's coins and
-    /// gems were won all the same, and the Continue that would credit them never comes.
-    /// </summary>
-    public void CreditWaitingRun()
-    {
-        if (!hasBeenSetupAfterAGame || _creditedRun == _runsStarted) return;
-        var stats = GameStats.Instance;
-        CreditRun(PlayerInfo.Instance, stats.coins, stats.gems);
-    }
-
-    private void CreditRun(PlayerInfo profile, int coins, int gems)
-    {
         profile.amountOfCoins += coins;
         profile.amountOfKeys += gems;
+        _bestBefore = profile.highestScore;
+        if (scoreTo > _bestBefore) profile.highestScore = scoreTo;
         TasksManager.PlayerDidThis(TaskTarget.GetExactlyAmountOfCoins, coins);
-        hasBeenSetupAfterAGame = false;
         _creditedRun = _runsStarted;
         // The run's coins are the player's now: a crash, a kill or a power cut must not take them back.
         profile.SaveIfDirty();
         Log.Info($"Run credited: {coins} coins and {gems} keys; the profile holds {profile.amountOfCoins} coins.");
+    }
+
+    /// <summary>Starts the count-up of the credited run, once the celebrations are closed.</summary>
+    public void SetupAfterChest()
+    {
+        var profile = PlayerInfo.Instance;
+        if (!hasBeenSetupAfterAGame)
+        {
+            // Shown again (back from another screen): nothing is counted twice, the offer comes back.
+            if (!countingUpCoins) SetDoubleButtonActive(canDoubleCoins && !_coinsDoubled);
+            return;
+        }
+        // Once per run: coming back from another screen shows no second advert.
+        if (profile.numberOfRuns == 2) UIScreenController.Instance?.PushPopup("RatingPopup");
+        else if (MobileServices.Ads.IsInterstitialReady()) MobileServices.Ads.ShowInterstitial();
+        _coinsDoubled = false;
+        _highScoreChecked = false;
+        doubleBtnBox?.SceneObject.SetActive(canDoubleCoins);
+        NotificationSystem.UpdateBadges("GameoverUI", profile.numberOfRuns == 2);
+        hasBeenSetupAfterAGame = false;
+        _countUp = StartRoutine(CountUpCoins());
     }
 
     public bool IsCountingUpCoins() => countingUpCoins;

@@ -74,12 +74,8 @@ public sealed partial class UIScreenController
         else _isApplicationResuming = true;
     }
 
-    /// <summary>The application is quitting: a result still waiting behind a celebration is credited first.</summary>
-    public void OnApplicationQuit()
-    {
-        stoppingFromEditor = true;
-        if (GetScreenFromCache("GameoverUI") is IGameOverScreen gameOver) gameOver.CreditWaitingRun();
-    }
+    /// <summary>The application is quitting.</summary>
+    public void OnApplicationQuit() => stoppingFromEditor = true;
 
     public void OnUiMessage(string functionName, SceneObject sender)
     {

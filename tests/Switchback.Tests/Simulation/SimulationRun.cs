@@ -21,10 +21,11 @@ public sealed class SimulationRun : IDisposable
     public HeadlessSimulation Simulation { get; }
     public ErrorLogSink Errors { get; } = new();
 
-    public HeadlessSimulation.Result Play()
+    /// <param name="stop">Cancelled to end the play early, after the frame in progress.</param>
+    public HeadlessSimulation.Result Play(CancellationToken stop = default)
     {
         using var host = GameHost.StartInMemory(Options);
-        return Simulation.Run(host);
+        return Simulation.Run(host, stop);
     }
 
     public void Dispose()

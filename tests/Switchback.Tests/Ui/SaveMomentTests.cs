@@ -47,7 +47,7 @@ public sealed class SaveMomentTests
     }
 
     [Fact]
-    public void Closing_while_a_celebration_holds_the_result_back_still_credits_the_run_once()
+    public void A_run_behind_a_celebration_is_saved_already_and_closing_credits_it_no_second_time()
     {
         using var h = new GameHarness();
         var ui = new FrontEndDriver(h);
@@ -58,11 +58,10 @@ public sealed class SaveMomentTests
         ui.DieAndDecline();
         h.RunUntil(() => ui.Screens.GetCurrentPopupName() == CelebrationPopup.PopupName);
         Assert.Equal("GameoverUI", ui.Screens.GetTopScreenName());
-        Assert.Equal(0, PlayerInfo.Instance.amountOfCoins);
-
-        ApplicationEvents.Closing();
         Assert.Equal((25, 1), (Saved(Key.AmountOfCoins), Saved(Key.NumberOfRuns)));
-        // A stop signal after the window's close asks again: the run is not credited twice.
+
+        // The window's close and a stop signal after it each ask for a save: the run is not credited twice.
+        ApplicationEvents.Closing();
         ApplicationEvents.Closing();
         Assert.Equal(25, Saved(Key.AmountOfCoins));
         Assert.Equal(1, h.LogLines.Lines.Count(l => l.message.StartsWith("Run credited: 25 coins", StringComparison.Ordinal)));

@@ -21,7 +21,6 @@ internal sealed class TestGameOverScreen : TestScreen, IGameOverScreen
 {
     public void SetupBeforeChest() => Timeline.Add("before chest");
     public void SetupAfterChest() => Timeline.Add("after chest");
-    public void CreditWaitingRun() => Timeline.Add("credit waiting run");
 }
 
 internal sealed class TestPauseScreen : TestScreen, IPauseScreen

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Switchback.Engine;
+using Switchback.Game;
+
+namespace Switchback.Tests.Simulation;
+
+/// <summary>
+/// The real game played headless through many runs: each finished run is credited to the saved profile once, before
+/// the next run starts, however its result screen is left.
+/// </summary>
+[Collection(ProcessState.Name)]
+public sealed partial class RunCreditTests
+{
+    private const int Runs = 30;
+
+    [GeneratedRegex(@"^(Run credited|Reward paid): (?:\D*?)(-?\d+) .*the profile holds (\d+) coins\.$")]
+    private static partial Regex CoinLine();
+
+    [Theory]
+    [InlineData(3, 0.3f)]
+    [InlineData(1, 0f)]
+    [InlineData(2, 0.5f)]
+    public void Every_finished_run_is_credited_once_and_the_saved_profile_holds_its_coins(int seed, float skill)
+    {
+        using var run = new SimulationRun(seed, 3000, skill);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        using var stop = new CancellationTokenSource();
+        var creditsAtRunStart = new List<int>();
+        run.Simulation.RunRestarted += ended =>
+        {
+            creditsAtRunStart.Add(CoinLines(log).Count(l => l.credit));
+            // Stopped as a new run starts: the runs finished are exactly those the simulation banked.
+            if (ended == Runs) stop.Cancel();
+        };
+        HeadlessSimulation.Result result;
+        try { result = run.Play(stop.Token); }
+        finally { Log.RemoveSink(log); }
+
+        Assert.True(run.Errors.Count == 0, string.Join("\n", run.Errors.First));
+        Assert.Equal(Runs, creditsAtRunStart.Count);
+        // One credit per finished run, each one before the next run starts: none skipped, none twice.
+        Assert.Equal(Enumerable.Range(1, Runs), creditsAtRunStart);
+
+        var lines = CoinLines(log);
+        // Coins the profile gained besides the runs' own: prizes, missions and achievements paying out.
+        int held = 0, credited = 0, prizes = 0;
+        foreach (var (credit, amount, holds) in lines)
+        {
+            int runCoins = credit ? amount : 0;
+            credited += runCoins;
+            prizes += holds - held - runCoins;
+            held = holds;
+        }
+        Assert.Equal(result.Coins, credited);
+        // What the data folder holds, not what the game kept in memory.
+        PlayerInfo.ResetForTests();
+        var saved = PlayerInfo.Instance;
+        Assert.Equal(Runs, saved.numberOfRuns);
+        Assert.Equal(credited + prizes, saved.amountOfCoins);
+        Assert.True(result.Score <= 0 || saved.highestScore > 0, $"best score {saved.highestScore}");
+    }
+
+    private static List<(bool credit, int amount, int holds)> CoinLines(MemoryLogSink log)
+    {
+        var found = new List<(bool, int, int)>();
+        lock (log.Lines)
+        {
+            foreach (var (_, message) in log.Lines)
+            {
+                var m = CoinLine().Match(message);
+                if (!m.Success) continue;
+                found.Add((m.Groups[1].Value == "Run credited", int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+                    int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)));
+            }
+        }
+        return found;
+    }
+}
