@@ -199,6 +199,9 @@ public sealed class HeadlessSimulation
             metrics.EndStep();
             // What a run won is opened at once, as a player would: the result screen credits the run after it.
             FrontEnd.Presses?.OpenShowingCelebration();
+            // Between runs a prompt (the rating request after the second run) is closed, as a player would: left up, it
+            // holds every later offer and celebration behind it.
+            if (!game.IsInGame.Value) FrontEnd.Presses?.CloseShowingPrompt();
             if (metrics.Frames * (double)GameHost.FixedFrameTime >= WarmUpSeconds) metrics.MarkWarm();
             if (track != null && track.activeTrackPieces.Count > peakActivePieces) peakActivePieces = track.activeTrackPieces.Count;
             if (game.currentSpeed > topSpeed) topSpeed = game.currentSpeed;

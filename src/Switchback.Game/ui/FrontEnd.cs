@@ -73,6 +73,8 @@ public interface IScreenPresses
     bool PressSaveMeVideo();
     /// <summary>Opens every reward of the celebration showing.</summary>
     void OpenShowingCelebration();
+    /// <summary>Closes the prompt in front (a rating request, a notice); true when one was closed.</summary>
+    bool CloseShowingPrompt();
 }
 
 /// <summary>

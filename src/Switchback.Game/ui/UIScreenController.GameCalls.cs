@@ -19,14 +19,17 @@ public sealed partial class UIScreenController : IScreenPresses
 
     public bool PressSaveMeVideo()
     {
-        string front = GetCurrentPopupName();
-        if (front != "SaveMePopup")
-        {
-            if (front.Length == 0 || front == SponsorBreakPopup.PopupName) return false;
-            return FrontScreen?.SceneObject.FindDeep("Close")?.GetComponent<UiButton>() is { } close && close.Click();
-        }
+        if (GetCurrentPopupName() != "SaveMePopup") return CloseShowingPrompt();
         if (GetScreenFromCache("SaveMePopup") is not SaveMePopup { WatchVideoBtn: { } video }) return false;
         return video.SceneObject.ActiveInHierarchy && video.Click();
+    }
+
+    public bool CloseShowingPrompt()
+    {
+        string front = GetCurrentPopupName();
+        // The save-me offer, a sponsor break and a celebration each end in their own way, not by closing.
+        if (front.Length == 0 || front == "SaveMePopup" || front == SponsorBreakPopup.PopupName || front == CelebrationPopup.PopupName) return false;
+        return FrontScreen?.SceneObject.FindDeep("Close")?.GetComponent<UiButton>() is { } close && close.Click();
     }
 
     public void OpenShowingCelebration() => CelebrationPopup.OpenShowing();

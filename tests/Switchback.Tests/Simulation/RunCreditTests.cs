@@ -62,6 +62,28 @@ public sealed partial class RunCreditTests
         Assert.True(result.Score <= 0 || saved.highestScore > 0, $"best score {saved.highestScore}");
     }
 
+    [Fact]
+    public void The_headless_player_closes_the_rating_request_so_later_prizes_are_still_paid()
+    {
+        using var run = new SimulationRun(2, 3000, 0.5f);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        using var stop = new CancellationTokenSource();
+        run.Simulation.RunRestarted += ended =>
+        {
+            if (ended == 12) stop.Cancel();
+        };
+        try { run.Play(stop.Token); }
+        finally { Log.RemoveSink(log); }
+
+        List<string> messages;
+        lock (log.Lines) messages = log.Lines.Select(l => l.message).ToList();
+        int rating = messages.IndexOf("screen: RatingPopup");
+        Assert.True(rating >= 0, "the second run's result asks for a rating");
+        // Left up, the request holds every later celebration behind it and no prize is paid again.
+        Assert.Contains(messages.Skip(rating), m => m.StartsWith("Reward paid: ", StringComparison.Ordinal));
+    }
+
     private static List<(bool credit, int amount, int holds)> CoinLines(MemoryLogSink log)
     {
         var found = new List<(bool, int, int)>();
