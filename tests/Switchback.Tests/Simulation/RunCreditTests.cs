@@ -25,18 +25,8 @@ public sealed partial class RunCreditTests
     {
         using var run = new SimulationRun(seed, 3000, skill);
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        using var stop = new CancellationTokenSource();
         var creditsAtRunStart = new List<int>();
-        run.Simulation.RunRestarted += ended =>
-        {
-            creditsAtRunStart.Add(CoinLines(log).Count(l => l.credit));
-            // Stopped as a new run starts: the runs finished are exactly those the simulation banked.
-            if (ended == Runs) stop.Cancel();
-        };
-        HeadlessSimulation.Result result;
-        try { result = run.Play(stop.Token); }
-        finally { Log.RemoveSink(log); }
+        var result = PlayRuns(run, log, Runs, () => creditsAtRunStart.Add(CoinLines(log).Count(l => l.credit)));
 
         Assert.True(run.Errors.Count == 0, string.Join("\n", run.Errors.First));
         Assert.Equal(Runs, creditsAtRunStart.Count);
@@ -67,14 +57,7 @@ public sealed partial class RunCreditTests
     {
         using var run = new SimulationRun(2, 3000, 0.5f);
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        using var stop = new CancellationTokenSource();
-        run.Simulation.RunRestarted += ended =>
-        {
-            if (ended == 12) stop.Cancel();
-        };
-        try { run.Play(stop.Token); }
-        finally { Log.RemoveSink(log); }
+        PlayRuns(run, log, 12);
 
         List<string> messages;
         lock (log.Lines) messages = log.Lines.Select(l => l.message).ToList();
@@ -82,6 +65,21 @@ public sealed partial class RunCreditTests
         Assert.True(rating >= 0, "the second run's result asks for a rating");
         // Left up, the request holds every later celebration behind it and no prize is paid again.
         Assert.Contains(messages.Skip(rating), m => m.StartsWith("Reward paid: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>Plays until <paramref name="runs"/> runs have ended, logging into <paramref name="log"/>; <paramref name="onRunStart"/> sees each new run begin.</summary>
+    private static HeadlessSimulation.Result PlayRuns(SimulationRun run, MemoryLogSink log, int runs, Action? onRunStart = null)
+    {
+        Log.AddSink(log);
+        using var stop = new CancellationTokenSource();
+        run.Simulation.RunRestarted += ended =>
+        {
+            onRunStart?.Invoke();
+            // Stopped as a new run starts: the runs finished are exactly those the simulation banked.
+            if (ended == runs) stop.Cancel();
+        };
+        try { return run.Play(stop.Token); }
+        finally { Log.RemoveSink(log); }
     }
 
     private static List<(bool credit, int amount, int holds)> CoinLines(MemoryLogSink log)
